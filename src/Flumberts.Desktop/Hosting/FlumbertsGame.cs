@@ -106,7 +106,6 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game
         _renderer = new MonoGameRenderer(GraphicsDevice, _fonts, _log);
         _runtime.Services.Register<ITextMeasurer>(_renderer.TextMeasurer);
         _input = new InputSampler(Window);
-        _runtime.Input.SetScreenSize(_view.Width, _view.Height);
         _runtime.SceneManager.LoadSceneImmediately(_options.Scene ?? Game.Scenes.SceneCatalog.DEFAULT_SCENE);
         _frameClock.Start();
     }
@@ -131,10 +130,9 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game
         }
 
         var delta = _options.FixedStep ? FIXED_FRAME_TIME : (float)gameTime.ElapsedGameTime.TotalSeconds;
-        _runtime.Input.SetScreenSize(_view.Width, _view.Height);
         _runtime.Input.Feed(_input!.Sample(_view, keys));
         _runtime.Step(delta);
-        _audio?.Update();
+        
         _unscaledElapsed += delta;
 
         // A small tolerance: sixty steps of 1/60 s add up to a hair under one second in floating point.
@@ -227,7 +225,7 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game
         {
             if (fullscreen)
             {
-                var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+                var display = Microsoft.Xna.Framework.Graphics.GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
                 _graphics.PreferredBackBufferWidth = display.Width;
                 _graphics.PreferredBackBufferHeight = display.Height;
             }

@@ -13,46 +13,46 @@ public static class KeyMap
     private static Key[] Build()
     {
         var map = new Key[256];
-        void Set(Keys from, Key to) => map[(int)from] = to;
-        Set(Keys.Escape, Key.Escape);
-        Set(Keys.Enter, Key.Enter);
-        Set(Keys.Space, Key.Space);
-        Set(Keys.Tab, Key.Tab);
-        Set(Keys.Back, Key.Backspace);
-        Set(Keys.Delete, Key.Delete);
-        Set(Keys.Insert, Key.Insert);
-        Set(Keys.Home, Key.Home);
-        Set(Keys.End, Key.End);
-        Set(Keys.PageUp, Key.PageUp);
-        Set(Keys.PageDown, Key.PageDown);
-        Set(Keys.Up, Key.UpArrow);
-        Set(Keys.Down, Key.DownArrow);
-        Set(Keys.Left, Key.LeftArrow);
-        Set(Keys.Right, Key.RightArrow);
-        Set(Keys.LeftShift, Key.LeftShift);
-        Set(Keys.RightShift, Key.RightShift);
-        Set(Keys.LeftControl, Key.LeftControl);
-        Set(Keys.RightControl, Key.RightControl);
-        Set(Keys.LeftAlt, Key.LeftAlt);
-        Set(Keys.RightAlt, Key.RightAlt);
-        Set(Keys.OemMinus, Key.Minus);
-        Set(Keys.Subtract, Key.Minus);
-        Set(Keys.OemPlus, Key.Plus);
-        Set(Keys.Add, Key.Plus);
-        Set(Keys.OemComma, Key.Comma);
-        Set(Keys.OemPeriod, Key.Period);
+        void set(Keys from, Key to) => map[(int)from] = to;
+        set(Keys.Escape, Key.Escape);
+        set(Keys.Enter, Key.Enter);
+        set(Keys.Space, Key.Space);
+        set(Keys.Tab, Key.Tab);
+        set(Keys.Back, Key.Backspace);
+        set(Keys.Delete, Key.Delete);
+        set(Keys.Insert, Key.Insert);
+        set(Keys.Home, Key.Home);
+        set(Keys.End, Key.End);
+        set(Keys.PageUp, Key.PageUp);
+        set(Keys.PageDown, Key.PageDown);
+        set(Keys.Up, Key.UpArrow);
+        set(Keys.Down, Key.DownArrow);
+        set(Keys.Left, Key.LeftArrow);
+        set(Keys.Right, Key.RightArrow);
+        set(Keys.LeftShift, Key.LeftShift);
+        set(Keys.RightShift, Key.RightShift);
+        set(Keys.LeftControl, Key.LeftControl);
+        set(Keys.RightControl, Key.RightControl);
+        set(Keys.LeftAlt, Key.LeftAlt);
+        set(Keys.RightAlt, Key.RightAlt);
+        set(Keys.OemMinus, Key.Minus);
+        set(Keys.Subtract, Key.Minus);
+        set(Keys.OemPlus, Key.Plus);
+        set(Keys.Add, Key.Plus);
+        set(Keys.OemComma, Key.Comma);
+        set(Keys.OemPeriod, Key.Period);
         for (var i = 0; i < 12; i++)
         {
-            Set(Keys.F1 + i, Key.F1 + i);
+            set(Keys.F1 + i, Key.F1 + i);
         }
         for (var i = 0; i < 26; i++)
         {
-            Set(Keys.A + i, Key.A + i);
+            set(Keys.A + i, Key.A + i);
         }
         for (var i = 0; i < 10; i++)
         {
-            Set(Keys.D0 + i, Key.Alpha0 + i);
-            Set(Keys.NumPad0 + i, Key.Alpha0 + i);
+            set(Keys.D0 + i, Key.Alpha0 + i);
+            set(Keys.NumPad0 + i, Key.Alpha0 + i);
         }
         return map;
     }

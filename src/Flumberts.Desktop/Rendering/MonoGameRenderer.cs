@@ -370,16 +370,15 @@ public sealed class MonoGameRenderer : IDisposable
                 return;
             }
         }
+        // The pivot belongs to the drawn rectangle; a flip mirrors only the picture inside it.
         var effects = SpriteEffects.None;
         if (c.flipX)
         {
             effects |= SpriteEffects.FlipHorizontally;
-            pivot.X = 1f - pivot.X;
         }
         if (c.flipY)
         {
             effects |= SpriteEffects.FlipVertically;
-            pivot.Y = 1f - pivot.Y;
         }
         var origin = new Vector2(pivot.X * source.Width, pivot.Y * source.Height);
         var stretch = new Vector2(size.X / source.Width, size.Y / source.Height);
