@@ -38,6 +38,7 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game
     private KeyboardState _previousKeys;
     private Rectangle _view;
     private double _unscaledElapsed;
+    private long _frames;
     private bool _paused;
     private bool _drewFrame;
     private bool _quitRequested;
@@ -132,8 +133,8 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game
         var delta = _options.FixedStep ? FIXED_FRAME_TIME : (float)gameTime.ElapsedGameTime.TotalSeconds;
         _runtime.Input.Feed(_input!.Sample(_view, keys));
         _runtime.Step(delta);
-        
         _unscaledElapsed += delta;
+        _frames++;
 
         // A small tolerance: sixty steps of 1/60 s add up to a hair under one second in floating point.
         if (_options.ExitAfter is { } limit && _unscaledElapsed >= limit - 1e-6)
@@ -185,6 +186,7 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game
             return;
         }
         _shutDown = true;
+        _log.Info($"Quitting after {_frames} frames ({_unscaledElapsed.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture)} s of unscaled game time).");
         if (_options.Screenshot is { } path && _renderer is not null)
         {
             if (!_drewFrame || !_renderer.SaveScreenshot(path))

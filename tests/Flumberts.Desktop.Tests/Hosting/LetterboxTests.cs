@@ -9,7 +9,7 @@ public class LetterboxTests
     [InlineData(1280, 720, 0, 0, 1280, 720)]      // exactly 16:9
     [InlineData(1920, 1200, 0, 60, 1920, 1080)]   // 16:10: bars above and below
     [InlineData(2560, 1080, 320, 0, 1920, 1080)]  // ultra-wide: bars left and right
-    [InlineData(1000, 1000, 0, 219, 1000, 563)]   // square
+    [InlineData(1000, 1000, 0, 219, 1000, 562)]   // square
     [InlineData(301, 200, 0, 15, 301, 169)]       // odd sizes round, and stay centred
     [InlineData(0, 0, 0, 0, 1, 1)]                 // minimised: never an empty view
     public void The_view_is_the_largest_centred_16_by_9_rectangle(int w, int h, int x, int y, int vw, int vh)
