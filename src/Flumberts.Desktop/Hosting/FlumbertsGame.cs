@@ -24,6 +24,9 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game
     // Without vsync (a virtual X server, some drivers) the loop would spin; this keeps it near a monitor's rate.
     private const double MIN_FRAME_SECONDS = 1.0 / 144.0;
 
+    // After this many frames the atlas, glyph cache and buffers have grown; what is allocated later is steady cost.
+    private const long WARM_FRAMES = 60;
+
     private readonly CommandLineOptions _options;
     private readonly HostFolders _folders;
     private readonly GameRuntime _runtime;
@@ -39,6 +42,8 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game
     private Rectangle _view;
     private double _unscaledElapsed;
     private long _frames;
+    private long _allocatedAtWarm = -1;
+    private long _framesAtWarm;
     private bool _paused;
     private bool _drewFrame;
     private bool _quitRequested;
@@ -135,6 +140,11 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game
         _runtime.Step(delta);
         _unscaledElapsed += delta;
         _frames++;
+        if (_frames == WARM_FRAMES)
+        {
+            _allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
+            _framesAtWarm = _frames;
+        }
 
         // A small tolerance: sixty steps of 1/60 s add up to a hair under one second in floating point.
         if (_options.ExitAfter is { } limit && _unscaledElapsed >= limit - 1e-6)
@@ -187,6 +197,11 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game
         }
         _shutDown = true;
         _log.Info($"Quitting after {_frames} frames ({_unscaledElapsed.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture)} s of unscaled game time).");
+        if (_allocatedAtWarm >= 0 && _frames > _framesAtWarm)
+        {
+            var perFrame = (GC.GetAllocatedBytesForCurrentThread() - _allocatedAtWarm) / (_frames - _framesAtWarm);
+            _log.Debug($"Steady frames allocated {perFrame} bytes each on the main thread.");
+        }
         if (_options.Screenshot is { } path && _renderer is not null)
         {
             if (!_drewFrame || !_renderer.SaveScreenshot(path))

@@ -28,7 +28,7 @@ public static class GameHost
         }
 
         var folders = HostFolders.Resolve(options.DataDir);
-        var log = new Logger();
+        var log = new Logger { MinimumLevel = LogLevel.Info };
         var stderrSink = new TextWriterLogSink(errors);
         log.AddSink(stderrSink);
         TextWriterLogSink? fileSink = null;
@@ -42,6 +42,7 @@ public static class GameHost
             log.Warning($"Could not open the log file in {folders.dataFolder} ({e.Message}); logging to standard error only.");
         }
 
+        ApplyLogLevel(options, log);
         try
         {
             log.Info($"Flumberts starting: data in {folders.dataFolder}, settings in {folders.settingsFolder}, platform {options.Platform.ToString().ToLowerInvariant()}.");
@@ -75,6 +76,28 @@ public static class GameHost
             {
                 log.RemoveSink(fileSink);
                 fileSink.Dispose();
+            }
+        }
+    }
+
+    /// <summary>--config Logging:Level=Debug (or Info, Warning, Error) sets how much the log says.</summary>
+    private static void ApplyLogLevel(CommandLineOptions options, Logger log)
+    {
+        const string key = "Logging:Level=";
+        foreach (var entry in options.Config)
+        {
+            if (!entry.StartsWith(key, StringComparison.OrdinalIgnoreCase))
+            {
+                continue;
+            }
+            var value = entry[key.Length..];
+            if (Enum.TryParse<LogLevel>(value, ignoreCase: true, out var level) && Enum.IsDefined(level))
+            {
+                log.MinimumLevel = level;
+            }
+            else
+            {
+                log.Warning($"Logging:Level must be Debug, Info, Warning or Error, not '{value}'; keeping Info.");
             }
         }
     }
