@@ -38,7 +38,8 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game
     private InputSampler? _input;
     private FontLibrary? _fonts;
     private MonoGameRenderer? _renderer;
-    private KeyboardState _previousKeys;
+    private bool _altHeld;
+    private bool _toggleFullscreen;
     private Rectangle _view;
     private double _unscaledElapsed;
     private long _frames;
@@ -86,6 +87,8 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game
         Window.AllowUserResizing = true;
         Window.AllowAltF4 = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
+        Window.KeyDown += OnKeyDown;
+        Window.KeyUp += OnKeyUp;
         Activated += (_, _) => SetPaused(false);
         Deactivated += (_, _) => SetPaused(true);
     }
@@ -108,6 +111,7 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
+        UpdateView();
         _fonts = FontLibrary.Load(_options.FontPath, FontCandidates.ForThisSystem(), _log);
         _renderer = new MonoGameRenderer(GraphicsDevice, _fonts, _log);
         _runtime.Services.Register<ITextMeasurer>(_renderer.TextMeasurer);
@@ -119,8 +123,11 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         var keys = Keyboard.GetState();
-        HandleWindowKeys(keys);
-        _previousKeys = keys;
+        if (_toggleFullscreen)
+        {
+            _toggleFullscreen = false;
+            SetFullscreen(!_graphics.IsFullScreen);
+        }
 
         if (_quitRequested || _runtime.HasQuit)
         {
@@ -220,14 +227,29 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game
         _windowSettings.Save(WindowSettings.PathIn(_folders.settingsFolder), _log);
     }
 
-    private void HandleWindowKeys(KeyboardState keys)
+    // Key events rather than polled state: a quick Alt+Enter can start and end between two frames.
+    private void OnKeyDown(object? sender, InputKeyEventArgs e)
     {
-        var alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
-        var f11 = keys.IsKeyDown(Keys.F11) && !_previousKeys.IsKeyDown(Keys.F11);
-        var altEnter = alt && keys.IsKeyDown(Keys.Enter) && !_previousKeys.IsKeyDown(Keys.Enter);
-        if (f11 || altEnter)
+        switch (e.Key)
         {
-            SetFullscreen(!_graphics.IsFullScreen);
+            case Keys.LeftAlt:
+            case Keys.RightAlt:
+                _altHeld = true;
+                break;
+            case Keys.F11:
+                _toggleFullscreen = true;
+                break;
+            case Keys.Enter when _altHeld:
+                _toggleFullscreen = true;
+                break;
+        }
+    }
+
+    private void OnKeyUp(object? sender, InputKeyEventArgs e)
+    {
+        if (e.Key is Keys.LeftAlt or Keys.RightAlt)
+        {
+            _altHeld = false;
         }
     }
 
@@ -298,7 +320,12 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game
     private void UpdateView()
     {
         var pp = GraphicsDevice.PresentationParameters;
-        _view = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
+        var view = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
+        if (view != _view)
+        {
+            _log.Debug($"Window {pp.BackBufferWidth}x{pp.BackBufferHeight}: game view {view.Width}x{view.Height} at {view.X},{view.Y}.");
+        }
+        _view = view;
         TouchPanel.DisplayWidth = pp.BackBufferWidth;
         TouchPanel.DisplayHeight = pp.BackBufferHeight;
     }
