@@ -9,7 +9,7 @@ namespace Flumberts.Engine.Services.Storage;
 /// "value": VALUE}}}</c> in UTF-8. Floats are written in their shortest round-trip form; the
 /// three values JSON has no number for are written as the texts "NaN", "Infinity", "-Infinity".
 /// </summary>
-internal static class PreferenceFileFormat
+public static class PreferenceFileFormat
 {
     private static readonly JsonWriterOptions _writerOptions = new()
     {
@@ -25,45 +25,54 @@ internal static class PreferenceFileFormat
         CommentHandling = JsonCommentHandling.Disallow,
     };
 
+    public static JsonWriterOptions WriterOptions => _writerOptions;
+
     public static byte[] Write(IReadOnlyDictionary<string, PreferenceEntry> entries)
     {
-        var names = new List<string>(entries.Keys);
-        names.Sort(StringComparer.Ordinal);
         var buffer = new ArrayBufferWriter<byte>();
         using (var writer = new Utf8JsonWriter(buffer, _writerOptions))
         {
             writer.WriteStartObject();
-            writer.WriteStartObject("entries");
-            foreach (var name in names)
-            {
-                var entry = entries[name];
-                writer.WriteStartObject(name);
-                writer.WriteString("type", entry.TypeName);
-                writer.WritePropertyName("value");
-                switch (entry.Type)
-                {
-                    case PreferenceEntryType.Int:
-                        writer.WriteNumberValue(entry.IntValue);
-                        break;
-                    case PreferenceEntryType.Float when float.IsFinite(entry.FloatValue):
-                        writer.WriteNumberValue(entry.FloatValue);
-                        break;
-                    case PreferenceEntryType.Float:
-                        writer.WriteStringValue(float.IsNaN(entry.FloatValue) ? "NaN" : entry.FloatValue > 0 ? "Infinity" : "-Infinity");
-                        break;
-                    default:
-                        writer.WriteStringValue(entry.StringValue);
-                        break;
-                }
-                writer.WriteEndObject();
-            }
-            writer.WriteEndObject();
+            writer.WritePropertyName("entries");
+            WriteEntries(writer, entries);
             writer.WriteEndObject();
         }
         var bytes = new byte[buffer.WrittenCount + 1];
         buffer.WrittenSpan.CopyTo(bytes);
         bytes[^1] = (byte)'\n';
         return bytes;
+    }
+
+    /// <summary>Writes the entries as one object of typed entries, in ordinal order of their names.</summary>
+    public static void WriteEntries(Utf8JsonWriter writer, IReadOnlyDictionary<string, PreferenceEntry> entries)
+    {
+        var names = new List<string>(entries.Keys);
+        names.Sort(StringComparer.Ordinal);
+        writer.WriteStartObject();
+        foreach (var name in names)
+        {
+            var entry = entries[name];
+            writer.WriteStartObject(name);
+            writer.WriteString("type", entry.TypeName);
+            writer.WritePropertyName("value");
+            switch (entry.Type)
+            {
+                case PreferenceEntryType.Int:
+                    writer.WriteNumberValue(entry.IntValue);
+                    break;
+                case PreferenceEntryType.Float when float.IsFinite(entry.FloatValue):
+                    writer.WriteNumberValue(entry.FloatValue);
+                    break;
+                case PreferenceEntryType.Float:
+                    writer.WriteStringValue(float.IsNaN(entry.FloatValue) ? "NaN" : entry.FloatValue > 0 ? "Infinity" : "-Infinity");
+                    break;
+                default:
+                    writer.WriteStringValue(entry.StringValue);
+                    break;
+            }
+            writer.WriteEndObject();
+        }
+        writer.WriteEndObject();
     }
 
     /// <summary>Reads the file's bytes; throws <see cref="FormatException"/> saying what is wrong.</summary>
@@ -90,16 +99,26 @@ internal static class PreferenceFileFormat
             {
                 throw new FormatException("it has no \"entries\" object");
             }
-            var result = new Dictionary<string, PreferenceEntry>(StringComparer.Ordinal);
-            foreach (var property in entries.EnumerateObject())
-            {
-                if (!result.TryAdd(property.Name, ReadEntry(property.Name, property.Value)))
-                {
-                    throw new FormatException($"the entry \"{property.Name}\" appears twice");
-                }
-            }
-            return result;
+            return ReadEntries(entries);
         }
+    }
+
+    /// <summary>Reads an object of typed entries; throws <see cref="FormatException"/> saying what is wrong.</summary>
+    public static Dictionary<string, PreferenceEntry> ReadEntries(JsonElement entries)
+    {
+        if (entries.ValueKind != JsonValueKind.Object)
+        {
+            throw new FormatException("the entries are not an object");
+        }
+        var result = new Dictionary<string, PreferenceEntry>(StringComparer.Ordinal);
+        foreach (var property in entries.EnumerateObject())
+        {
+            if (!result.TryAdd(property.Name, ReadEntry(property.Name, property.Value)))
+            {
+                throw new FormatException($"the entry \"{property.Name}\" appears twice");
+            }
+        }
+        return result;
     }
 
     private static PreferenceEntry ReadEntry(string name, JsonElement element)
