@@ -1,3 +1,4 @@
+using Flumberts.Engine;
 namespace Flumberts.Game.Scripts.Core;
 
 /// <summary>
@@ -7,6 +8,8 @@ namespace Flumberts.Game.Scripts.Core;
 /// </summary>
 public static class Persistence
 {
+    static Persistence() => RuntimeStatics.Register(ResetForTests);
+
     private static IPersistence? _instance;
 
     public static IPersistence Instance => _instance ??= new EncriptedPreferencesPersistence();

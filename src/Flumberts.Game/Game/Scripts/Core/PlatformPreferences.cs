@@ -1,3 +1,4 @@
+using Flumberts.Engine;
 using Flumberts.Engine.Logging;
 using Flumberts.Engine.Services.Storage;
 
@@ -12,6 +13,8 @@ namespace Flumberts.Game.Scripts.Core;
 /// </summary>
 public static class PlatformPreferences
 {
+    static PlatformPreferences() => RuntimeStatics.Register(ResetForTests);
+
     private static IPreferenceStore _store = new MemoryPreferenceStore();
     private static PreferenceCipher _cipher = new();
     private static PersistenceSettings _settings = new();

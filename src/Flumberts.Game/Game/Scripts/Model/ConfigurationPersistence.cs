@@ -1,3 +1,4 @@
+using Flumberts.Engine;
 using Flumberts.Game.Scripts.Persistence;
 
 namespace Flumberts.Game.Scripts.Model;
@@ -5,6 +6,8 @@ namespace Flumberts.Game.Scripts.Model;
 /// <summary>Holds the analytics consent (entry "configuration"), like the other JSON record holders.</summary>
 public static class ConfigurationPersistence
 {
+    static ConfigurationPersistence() => RuntimeStatics.Register(ResetForTests);
+
     public static string ConfigurationKey => "configuration";
 
     public static ConfigurationData data;

@@ -1,3 +1,4 @@
+using Flumberts.Engine;
 using Flumberts.Game.Scripts.DataObjects;
 
 namespace Flumberts.Game.Scripts.Persistence;
@@ -5,6 +6,8 @@ namespace Flumberts.Game.Scripts.Persistence;
 /// <summary>Holds the coin balance (entry "coins").</summary>
 public static class CoinPersistence
 {
+    static CoinPersistence() => RuntimeStatics.Register(ResetForTests);
+
     /// <summary>A fresh install starts with enough for a first upgrade.</summary>
     public const int DEFAULT_COINS = 299;
 

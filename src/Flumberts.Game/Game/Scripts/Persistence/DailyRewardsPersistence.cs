@@ -1,3 +1,4 @@
+using Flumberts.Engine;
 using Flumberts.Game.Scripts.Model;
 
 namespace Flumberts.Game.Scripts.Persistence;
@@ -5,6 +6,8 @@ namespace Flumberts.Game.Scripts.Persistence;
 /// <summary>Holds the daily-reward calendar (entry "daily_rewards", in the record's own text form, not JSON).</summary>
 public static class DailyRewardsPersistence
 {
+    static DailyRewardsPersistence() => RuntimeStatics.Register(ResetForTests);
+
     public static string DailyRewardsKey => "daily_rewards";
 
     /// <summary>The one calendar record of the game, shared by everything that reads it.</summary>

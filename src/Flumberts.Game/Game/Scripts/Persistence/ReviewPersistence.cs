@@ -1,3 +1,4 @@
+using Flumberts.Engine;
 using Flumberts.Game.Scripts.DataObjects;
 
 namespace Flumberts.Game.Scripts.Persistence;
@@ -5,6 +6,8 @@ namespace Flumberts.Game.Scripts.Persistence;
 /// <summary>Holds the review prompt state (entry "hasPlayerAnsweredReview").</summary>
 public static class ReviewPersistence
 {
+    static ReviewPersistence() => RuntimeStatics.Register(ResetForTests);
+
     public const int DEFAULT_ASK_AFTER_SESSIONS_COUNT = 2;
 
     public static string ReviewKey => "hasPlayerAnsweredReview";

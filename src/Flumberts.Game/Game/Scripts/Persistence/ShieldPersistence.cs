@@ -1,3 +1,4 @@
+using Flumberts.Engine;
 using Flumberts.Game.Scripts.DataObjects;
 
 namespace Flumberts.Game.Scripts.Persistence;
@@ -5,6 +6,8 @@ namespace Flumberts.Game.Scripts.Persistence;
 /// <summary>Holds the shield stock (entry "shields").</summary>
 public static class ShieldPersistence
 {
+    static ShieldPersistence() => RuntimeStatics.Register(ResetForTests);
+
     public const int DEFAULT_SHIELDS = 7;
 
     public static string ShieldKey => "shields";

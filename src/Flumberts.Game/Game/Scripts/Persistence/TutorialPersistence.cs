@@ -1,3 +1,4 @@
+using Flumberts.Engine;
 using Flumberts.Game.Scripts.DataObjects;
 
 namespace Flumberts.Game.Scripts.Persistence;
@@ -5,6 +6,8 @@ namespace Flumberts.Game.Scripts.Persistence;
 /// <summary>Holds whether the tutorial was seen (entry "hasPlayerSeenTutorial").</summary>
 public static class TutorialPersistence
 {
+    static TutorialPersistence() => RuntimeStatics.Register(ResetForTests);
+
     public static string TutorialKey => "hasPlayerSeenTutorial";
 
     /// <summary>The live record; the game reads and changes it in place.</summary>

@@ -1,3 +1,4 @@
+using Flumberts.Engine;
 using Flumberts.Game.Scripts.DataObjects;
 
 namespace Flumberts.Game.Scripts.Persistence;
@@ -5,6 +6,8 @@ namespace Flumberts.Game.Scripts.Persistence;
 /// <summary>Holds the levels of the eight upgradable stats (entry "upgradables").</summary>
 public static class UpgradablePersistence
 {
+    static UpgradablePersistence() => RuntimeStatics.Register(ResetForTests);
+
     public static string UpgradablesKey => "upgradables";
 
     /// <summary>The live record; the game reads and changes it in place.</summary>

@@ -183,4 +183,20 @@ public class RecordHolderTests
         CoinPersistence.SaveData();
         Assert.Equal("{\"Coins\":1}", _state.Store.GetString("coins"));
     }
+
+    [Fact]
+    public void A_new_test_runtime_starts_from_a_fresh_process()
+    {
+        CoinPersistence.LoadData();
+        CoinPersistence.data.Coins = 1;
+        DailyRewardsPersistence.LoadData();
+        var store = _state.Store;
+
+        Flumberts.Engine.GameRuntime.CreateForTests();
+
+        Assert.False(CoinPersistence.dataLoaded || DailyRewardsPersistence.dataLoaded);
+        Assert.Equal(0, CoinPersistence.data.Coins);
+        Assert.NotSame(store, PlatformPreferences.Store);
+        Assert.False(EncriptedPreferencesPersistence.encryptionInitialized);
+    }
 }
