@@ -1,0 +1,49 @@
+using Flumberts.Engine.Services.Storage;
+
+namespace Flumberts.Engine.Tests.Services.Storage;
+
+public class DataPathsTests
+{
+    [Theory]
+    [InlineData("/d", "/x/data", "/x/config", "/d", "/d")]
+    [InlineData(null, "/x/data", "/x/config", "/x/data/flumberts", "/x/config/flumberts")]
+    [InlineData("", "/x/data", null, "/x/data/flumberts", null)]
+    [InlineData(null, "relative/data", "relative/config", null, null)]
+    public void Resolves_the_data_and_settings_folders(string? dataDir, string? xdgData, string? xdgConfig, string? expectedData, string? expectedSettings)
+    {
+        var environment = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdgData, ["XDG_CONFIG_HOME"] = xdgConfig };
+        var paths = DataPaths.Resolve(dataDir, name => environment.GetValueOrDefault(name));
+
+        // Without the XDG variables (or with relative ones, which the XDG rules ignore) the
+        // platform's own application-data folders are used.
+        var fallbackData = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "flumberts");
+        var fallbackSettings = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify), "flumberts");
+        Assert.Equal(expectedData ?? fallbackData, paths.DataFolder);
+        Assert.Equal(expectedSettings ?? fallbackSettings, paths.SettingsFolder);
+    }
+
+    [Theory]
+    [InlineData("list --data-dir /d", "/d", "list", null)]
+    [InlineData("--data-dir=/d get coins", "/d", "get coins", null)]
+    [InlineData("get coins", null, "get coins", null)]
+    [InlineData("list --data-dir", null, null, "--data-dir needs a folder")]
+    [InlineData("--data-dir --config a:b=c", null, null, "--data-dir needs a folder")]
+    [InlineData("--data-dir= list", null, null, "--data-dir needs a folder")]
+    [InlineData("--data-dir /a --data-dir /b", null, null, "given twice")]
+    public void Takes_the_data_dir_option_out_of_the_arguments(string line, string? expectedDir, string? expectedRest, string? expectedError)
+    {
+        var args = line.Split(' ').ToList();
+        var ok = DataPaths.TryTakeDataDir(args, out var dir, out var error);
+
+        Assert.Equal(expectedError is null, ok);
+        if (ok)
+        {
+            Assert.Equal(expectedDir, dir);
+            Assert.Equal(expectedRest, string.Join(' ', args));
+        }
+        else
+        {
+            Assert.Contains(expectedError!, error, StringComparison.Ordinal);
+        }
+    }
+}

@@ -1,0 +1,80 @@
+using Flumberts.Engine;
+using Flumberts.Game.Scripts.Core;
+using Flumberts.Game.Scripts.Model;
+
+namespace Flumberts.Game.Tests.Scripts.Core;
+
+public class GameOptionsTests
+{
+    private readonly GameRuntime _runtime;
+    private readonly SavedDataState _state;
+
+    public GameOptionsTests()
+    {
+        _runtime = GameRuntime.CreateForTests();
+        _state = new SavedDataState();
+        _runtime.SceneManager.RegisterScene("WithOptions", runtime => runtime.CreateGameObject("Options").AddComponent<GameOptions>());
+        _runtime.SceneManager.RegisterScene("Empty", _ => { });
+    }
+
+    private (int, int, int) Entries() =>
+        (_state.Store.GetInt("music_on", -1), _state.Store.GetInt("sfx_on", -1), _state.Store.GetInt("vibration_on", -1));
+
+    [Fact]
+    public void A_first_start_has_every_switch_on_and_writes_the_entries_at_once()
+    {
+        _runtime.SceneManager.LoadSceneImmediately("WithOptions");
+
+        var options = GameOptions.Instance!;
+        Assert.Same(options, GameOptions.OptionsInstance);
+        Assert.True(options.musicOn && options.sfxOn && options.vibrationOn);
+        Assert.Equal((1, 1, 1), Entries());
+        Assert.Equal(0, _state.Store.SaveCount);
+    }
+
+    [Theory]
+    [InlineData(2, false, 0)]
+    [InlineData(0, false, 0)]
+    [InlineData(-1, false, 0)]
+    [InlineData(1, true, 1)]
+    public void Only_an_entry_equal_to_1_is_on_and_the_entry_is_rewritten_at_start(int stored, bool on, int rewritten)
+    {
+        _state.Store.SetInt("music_on", stored);
+        _runtime.SceneManager.LoadSceneImmediately("WithOptions");
+        Assert.Equal(on, GameOptions.Instance!.musicOn);
+        Assert.Equal(rewritten, _state.Store.GetInt("music_on", 99));
+    }
+
+    [Fact]
+    public void Switching_off_writes_the_entry_at_once_and_it_reaches_the_disk_with_the_next_flush()
+    {
+        _runtime.SceneManager.LoadSceneImmediately("WithOptions");
+        GameOptions.Instance!.vibrationOn = false;
+        Assert.Equal((1, 1, 0), Entries());
+        Assert.Equal(0, _state.Store.SaveCount);
+
+        ConfigurationPersistence.LoadData();
+        ConfigurationPersistence.data = new ConfigurationData { AnalyticsConsented = false, AnalyticsConsentAsked = true };
+        ConfigurationPersistence.SaveData();
+        Assert.Equal(1, _state.Store.SaveCount);
+        Assert.False(_state.Store.IsDirty);
+    }
+
+    [Fact]
+    public void The_options_survive_scene_loads_and_a_later_copy_removes_itself()
+    {
+        _runtime.SceneManager.LoadSceneImmediately("WithOptions");
+        var first = GameOptions.Instance!;
+        first.sfxOn = false;
+
+        _runtime.SceneManager.LoadSceneImmediately("Empty");
+        _runtime.SceneManager.LoadSceneImmediately("WithOptions");
+        _runtime.Step(0.02f);
+
+        Assert.Same(first, GameOptions.Instance);
+        Assert.False(first.sfxOn);
+        var all = new List<GameOptions>();
+        _runtime.FindObjectsOfType(all);
+        Assert.Single(all);
+    }
+}
