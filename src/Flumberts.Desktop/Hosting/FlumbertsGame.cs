@@ -4,6 +4,7 @@ using Flumberts.Desktop.Input;
 using Flumberts.Desktop.Rendering;
 using Flumberts.Engine;
 using Flumberts.Engine.Logging;
+using Flumberts.Engine.Services.Storage;
 using Flumberts.Engine.Rendering;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
@@ -28,7 +29,7 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game
     private const long WARM_FRAMES = 60;
 
     private readonly CommandLineOptions _options;
-    private readonly HostFolders _folders;
+    private readonly DataPaths _folders;
     private readonly GameRuntime _runtime;
     private readonly MonoGameAudioBackend? _audio;
     private readonly Logger _log;
@@ -52,14 +53,14 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game
     private bool _applyingSize;
     private Point _windowedSize;
 
-    public FlumbertsGame(CommandLineOptions options, HostFolders folders, GameRuntime runtime, MonoGameAudioBackend? audio, Logger log)
+    public FlumbertsGame(CommandLineOptions options, DataPaths folders, GameRuntime runtime, MonoGameAudioBackend? audio, Logger log)
     {
         _options = options;
         _folders = folders;
         _runtime = runtime;
         _audio = audio;
         _log = log;
-        _windowSettings = WindowSettings.Load(WindowSettings.PathIn(folders.settingsFolder), log);
+        _windowSettings = WindowSettings.Load(WindowSettings.PathIn(folders.SettingsFolder), log);
         if (options.Width is not null || options.Height is not null)
         {
             // A size from the command line fills in the other side at 16:9 and always opens a window.
@@ -224,7 +225,7 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game
         _windowSettings.Width = _windowedSize.X;
         _windowSettings.Height = _windowedSize.Y;
         _windowSettings.Fullscreen = _graphics.IsFullScreen;
-        _windowSettings.Save(WindowSettings.PathIn(_folders.settingsFolder), _log);
+        _windowSettings.Save(WindowSettings.PathIn(_folders.SettingsFolder), _log);
     }
 
     // Key events rather than polled state: a quick Alt+Enter can start and end between two frames.
