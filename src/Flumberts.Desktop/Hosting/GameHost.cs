@@ -44,11 +44,12 @@ public static class GameHost
         }
 
         ApplyLogLevel(options, log);
+        GameRuntime? runtime = null;
         try
         {
             log.Info($"Flumberts starting: data in {folders.DataFolder}, settings in {folders.SettingsFolder}, platform {options.Platform.ToString().ToLowerInvariant()}.");
             var audio = MonoGameAudioBackend.TryCreate(log);
-            var runtime = new GameRuntime(new GameRuntimeOptions
+            runtime = new GameRuntime(new GameRuntimeOptions
             {
                 Seed = options.Seed,
                 Logger = log,
@@ -66,9 +67,15 @@ public static class GameHost
             log.Info("Flumberts closed.");
             return game.ExitCode;
         }
+        catch (Exception e) when (e is Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException or PlatformNotSupportedException)
+        {
+            log.Error($"Could not open the game window: {e.Message} Is a display available (DISPLAY set, or run under xvfb-run)?");
+            return EXIT_FAILURE;
+        }
         catch (Exception e)
         {
             log.Error($"Flumberts stopped on an unexpected error: {e}");
+            QuitAfterFault(runtime, log);
             return EXIT_FAILURE;
         }
         finally
@@ -78,6 +85,23 @@ public static class GameHost
                 log.RemoveSink(fileSink);
                 fileSink.Dispose();
             }
+        }
+    }
+
+    // Whatever saves on destruction still gets its chance when the host itself fails.
+    private static void QuitAfterFault(GameRuntime? runtime, Logger log)
+    {
+        if (runtime is null || runtime.HasQuit)
+        {
+            return;
+        }
+        try
+        {
+            runtime.Quit();
+        }
+        catch (Exception e)
+        {
+            log.Error($"Quitting after the error failed too: {e.Message}");
         }
     }
 
