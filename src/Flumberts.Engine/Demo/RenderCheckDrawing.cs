@@ -109,6 +109,20 @@ public sealed class RenderCheckDrawing : Component, Rendering.IDrawable
         text.bold = true;
         text.outlineWidth = 3f;
         text.outlineColor = Color.Black;
+
+        Text(list, "HHHH", new Vector2(1100f, 300f), 40f, TextAlign.Center);
+        Text(list, "HHHH", new Vector2(1200f, 400f), 40f, TextAlign.Right);
+        Text(list, "H\nH", new Vector2(1000f, 480f), 30f, TextAlign.Left);
+    }
+
+    private static void Text(DrawList list, string text, Vector2 position, float size, TextAlign align)
+    {
+        ref var c = ref list.Add(DrawCommandKind.Text, DrawLayer.Screen);
+        c.text = text;
+        c.position = position;
+        c.size = new Vector2(size, size);
+        c.color = Color.White;
+        c.align = align;
     }
 
     private static void Plain(DrawList list, long key, Vector2 position, Vector2 size, Vector2 pivot, float rotation, Color color, BlendMode blend = BlendMode.Alpha)

@@ -71,6 +71,11 @@ public static class RenderCheckScene
             RenderProbe.At("sliced panel, stretched middle", 120f, 450f, Color.Blue),
             RenderProbe.At("sliced panel, middle", 200f, 450f, Color.Blue),
             new RenderProbe("white text", new Rectangle(700, 600, 260, 60), Color.White, tolerance: 40, share: 0.04f),
+            new RenderProbe("centred text, left of its anchor", new Rectangle(1040, 300, 50, 40), Color.White, tolerance: 40, share: 0.1f),
+            new RenderProbe("centred text, right of its anchor", new Rectangle(1110, 300, 50, 40), Color.White, tolerance: 40, share: 0.1f),
+            new RenderProbe("right-aligned text ends at its anchor", new Rectangle(1140, 400, 55, 40), Color.White, tolerance: 40, share: 0.1f),
+            new RenderProbe("nothing right of right-aligned text", new Rectangle(1206, 400, 70, 40), dim(background)),
+            new RenderProbe("second line one line lower", new Rectangle(1000, 518, 26, 30), Color.White, tolerance: 40, share: 0.1f),
             new RenderProbe("its black outline", new Rectangle(700, 600, 260, 60), Color.Black, tolerance: 30, share: 0.04f),
         };
     }
