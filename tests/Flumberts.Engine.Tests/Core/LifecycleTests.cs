@@ -45,14 +45,19 @@ public class LifecycleTests
             "A.OnDisable A.OnEnable"
         },
         {
-            "destroy parent inside a frame waits for the frame's end",
+            "destroy parent from a routine waits for the frame's end",
             (rt, a, b) => { rt.Step(0.01f); EventLog.On(rt).Clear(); a.GetComponent<Recorder>()!.StartCoroutine(DestroyAtUpdate(rt, a)); rt.Step(0.01f); },
             "A.Update B.Update A.OnDisable B.OnDisable A.OnDestroy B.OnDestroy"
         },
         {
-            "destroyed component alone",
+            "a component waiting for its destroy runs no more callbacks",
             (rt, a, b) => { rt.Destroy(b.GetComponent<Recorder>()); rt.Step(0.01f); },
-            "A.Start B.Start A.Update B.Update B.OnDisable B.OnDestroy"
+            "A.Start A.Update B.OnDisable B.OnDestroy"
+        },
+        {
+            "a child moved out from under a doomed parent lives on",
+            (rt, a, b) => { rt.Destroy(a); b.transform.SetParent(null); rt.Step(0.01f); },
+            "B.Start B.Update A.OnDisable A.OnDestroy"
         },
         {
             "quit",
@@ -68,8 +73,8 @@ public class LifecycleTests
 
     private static System.Collections.IEnumerator DestroyAtUpdate(GameRuntime rt, GameObject a)
     {
+        yield return null;
         rt.Destroy(a);
-        yield break;
     }
 
     [Theory]

@@ -70,6 +70,25 @@ public class TransformTests
     }
 
     [Fact]
+    public void A_mirrored_parent_turns_its_children_the_other_way()
+    {
+        var runtime = GameRuntime.CreateForTests();
+        var parent = runtime.CreateGameObject("mirror").transform;
+        parent.localScale = new Vector3(-1, 1, 1);
+        var child = runtime.CreateGameObject("child", parent).transform;
+        child.localPosition = new Vector3(1, 0, 0);
+        child.localRotation = 30f;
+
+        Assert.Equal(-30f, child.rotation, 4);
+        Near(new Vector3(-1, 0, 0), child.position);
+        // Mirrored and turned by -30°, the child's picture points where the unmirrored one turned by 150° would.
+        Near(-child.right, child.TransformPoint(new Vector3(1, 0, 0)) - child.position);
+
+        child.rotation = -50f;
+        Assert.Equal(50f, child.localRotation, 4);
+    }
+
+    [Fact]
     public void Children_keep_their_order_and_cycles_are_refused()
     {
         var runtime = GameRuntime.CreateForTests();
