@@ -193,8 +193,15 @@ public class RoutineTests
             yield return null;
         }
 
+        IEnumerator nothing()
+        {
+            yield break;
+        }
+
         IEnumerator outer()
         {
+            yield return nothing();
+            log.Add($"after nothing {runtime.Time.frameCount}");
             yield return inner();
             log.Add($"after inner {runtime.Time.frameCount}");
             yield return new WaitUntil(() => flag);
@@ -213,8 +220,35 @@ public class RoutineTests
             runtime.Step(0.01f);
         }
 
-        Assert.Equal(new[] { "inner 0", "inner done 1", "after inner 1", "after condition 3", "after other 6" }, log);
+        Assert.Equal(new[] { "after nothing 0", "inner 0", "inner done 1", "after inner 1", "after condition 3", "after other 6" }, log);
         Assert.False(outerRoutine.isRunning);
+    }
+
+    [Fact]
+    public void A_routine_that_keeps_yielding_empty_routines_goes_on_next_frame_instead_of_exhausting_the_stack()
+    {
+        var (runtime, host) = Make();
+        var rounds = 0;
+
+        IEnumerator empty()
+        {
+            yield break;
+        }
+
+        IEnumerator spinning()
+        {
+            while (true)
+            {
+                rounds++;
+                yield return empty();
+            }
+        }
+
+        host.StartCoroutine(spinning());
+        var first = rounds;
+        runtime.Step(0.01f);
+        Assert.InRange(first, 1, 64);
+        Assert.True(rounds > first);
     }
 
     [Fact]
