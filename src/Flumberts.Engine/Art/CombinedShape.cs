@@ -40,6 +40,12 @@ internal sealed class CombinedShape : IShape
         var d = _shapes[0].Distance(p);
         for (var i = 1; i < _shapes.Length; i++)
         {
+            // A union of many small parts (a forest, a row of spikes) is cheap this way: a part whose box is
+            // farther away than the nearest part found so far cannot be nearer itself.
+            if (_mode == Mode.Union && BoxDistance(_shapes[i].Bounds, p) >= d)
+            {
+                continue;
+            }
             var other = _shapes[i].Distance(p);
             d = _mode switch
             {
@@ -52,4 +58,11 @@ internal sealed class CombinedShape : IShape
     }
 
     public ShapeBounds Bounds { get; }
+
+    private static float BoxDistance(ShapeBounds b, Vector2 p)
+    {
+        var dx = MathF.Max(MathF.Max(b.minX - p.X, p.X - b.maxX), 0f);
+        var dy = MathF.Max(MathF.Max(b.minY - p.Y, p.Y - b.maxY), 0f);
+        return MathF.Sqrt(dx * dx + dy * dy);
+    }
 }

@@ -65,6 +65,13 @@ public static class Shape
 
     public static IShape Ring(float cx, float cy, float radius, float width) => new ArcShape(new Vector2(cx, cy), radius, width, 0f, 360f);
 
+    /// <summary>
+    /// The ground under a skyline: filled from the ridge through <paramref name="heights"/> (picture rows, one
+    /// every <paramref name="step"/> pixels from <paramref name="x0"/>) down to <paramref name="bottom"/>. Much
+    /// cheaper than the same outline as a polygon.
+    /// </summary>
+    public static IShape Skyline(float x0, float step, float[] heights, float bottom) => new HeightfieldShape(x0, step, heights, bottom);
+
     public static IShape Union(params IShape[] shapes) => new CombinedShape(CombinedShape.Mode.Union, shapes);
 
     /// <summary>The first shape with every following one cut away.</summary>
