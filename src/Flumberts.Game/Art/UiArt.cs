@@ -53,7 +53,7 @@ internal static class UiArt
             new Color(255, 255, 255, 100), new Color(255, 255, 255, 0)));
     });
 
-    public static Sprite ProgressBackground() => SpriteArt.NineSlice("ui_progress_back", 64, 32, PIXELS_PER_UNIT, new Vector4(16), p =>
+    public static Sprite ProgressBackground() => SpriteArt.NineSlice("ui_progress_back", 64, 32, PIXELS_PER_UNIT, new Vector4(16, 14, 16, 14), p =>
     {
         var track = Shape.RoundedRect(2, 2, 60, 28, 14);
         p.Fill(track.Grow(1.5f), ArtPalette.outline);
@@ -63,7 +63,7 @@ internal static class UiArt
         p.Stroke(Shape.RoundedRect(3, 3, 58, 26, 13), 1.5f, new Color(80, 96, 170, 120));
     });
 
-    public static Sprite ProgressFill() => SpriteArt.NineSlice("ui_progress_fill", 64, 32, PIXELS_PER_UNIT, new Vector4(16), p =>
+    public static Sprite ProgressFill() => SpriteArt.NineSlice("ui_progress_fill", 64, 32, PIXELS_PER_UNIT, new Vector4(16, 14, 16, 14), p =>
     {
         var fill = Shape.RoundedRect(4, 4, 56, 24, 12);
         p.Fill(fill, Brush.Linear(new Vector2(0, 4), new Vector2(0, 28), ArtPalette.barFillTop, ArtPalette.barFillBottom));
