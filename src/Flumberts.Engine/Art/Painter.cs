@@ -126,6 +126,59 @@ public sealed class Painter
         }
     }
 
+    /// <summary>
+    /// Composites another picture scaled by <paramref name="scale"/>, its top-left corner at (x, y). Each pixel
+    /// averages four bilinear samples, so pictures shrunk to half size or so stay smooth.
+    /// </summary>
+    public void DrawImageScaled(PixelImage source, float x, float y, float scale, float opacity = 1f)
+    {
+        if (scale <= 0f)
+        {
+            throw new ArgumentOutOfRangeException(nameof(scale), "A picture can only be drawn at a positive scale.");
+        }
+        var x0 = Math.Max(0, (int)MathF.Floor(x));
+        var y0 = Math.Max(0, (int)MathF.Floor(y));
+        var x1 = Math.Min(width, (int)MathF.Ceiling(x + source.width * scale));
+        var y1 = Math.Min(height, (int)MathF.Ceiling(y + source.height * scale));
+        for (var ty = y0; ty < y1; ty++)
+        {
+            for (var tx = x0; tx < x1; tx++)
+            {
+                var sum = Vector4.Zero;
+                for (var sub = 0; sub < 4; sub++)
+                {
+                    var sx = (tx + 0.25f + 0.5f * (sub & 1) - x) / scale - 0.5f;
+                    var sy = (ty + 0.25f + 0.5f * (sub >> 1) - y) / scale - 0.5f;
+                    sum += Premultiplied(Bilinear(source, sx, sy));
+                }
+                sum *= 0.25f;
+                if (sum.W > 0.0005f)
+                {
+                    BlendPixel(tx, ty, new Vector4(sum.X / sum.W, sum.Y / sum.W, sum.Z / sum.W, sum.W), opacity);
+                }
+            }
+        }
+    }
+
+    private static Vector4 Premultiplied(Vector4 c) => new(c.X * c.W, c.Y * c.W, c.Z * c.W, c.W);
+
+    private static Vector4 Bilinear(PixelImage source, float x, float y)
+    {
+        var fx = MathF.Floor(x);
+        var fy = MathF.Floor(y);
+        var ix = (int)fx;
+        var iy = (int)fy;
+        var tx = x - fx;
+        var ty = y - fy;
+        var a = Composite.Lerp(Texel(source, ix, iy), Texel(source, ix + 1, iy), tx);
+        var b = Composite.Lerp(Texel(source, ix, iy + 1), Texel(source, ix + 1, iy + 1), tx);
+        return Composite.Lerp(a, b, ty);
+    }
+
+    // Clamped to the edge, so tiles laid side by side meet without a faint seam.
+    private static Vector4 Texel(PixelImage source, int x, int y)
+        => Composite.ToVector(source.pixels[Math.Clamp(y, 0, source.height - 1) * source.width + Math.Clamp(x, 0, source.width - 1)]);
+
     /// <summary>Keeps only what lies inside the shape (edges soft), for trimming textures and highlights painted
     /// across a silhouette back to the silhouette.</summary>
     public void ClipTo(IShape shape)
