@@ -99,8 +99,8 @@ internal static class UiArt
         p.Fill(Shape.Ellipse(32, 17, 12, 5), new Color(255, 255, 255, 120));
     });
 
-    /// <summary>A pointing hand with a tap ripple: the "touch here to start" hint.</summary>
-    public static Sprite HandHint() => SpriteArt.Create("hand_hint", 128, 128, PIXELS_PER_UNIT, new Vector2(0.4f, 0.2f), p =>
+    /// <summary>A pointing hand with a tap ripple: the "touch here to start" hint, placed by its fingertip.</summary>
+    public static Sprite HandHint() => SpriteArt.Create("hand_hint", 128, 128, PIXELS_PER_UNIT, new Vector2(50f / 128f, 1f - 26f / 128f), p =>
     {
         p.Stroke(Shape.Ring(50, 26, 20, 4), 1f, new Color(255, 255, 255, 90));
         p.Fill(Shape.Ring(50, 26, 20, 4), new Color(255, 255, 255, 140));
