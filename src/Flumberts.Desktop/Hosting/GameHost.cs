@@ -3,7 +3,9 @@ using Flumberts.Engine;
 using Flumberts.Engine.Audio;
 using Flumberts.Engine.Logging;
 using Flumberts.Engine.Services.Storage;
+using Flumberts.Desktop.Settings;
 using Flumberts.Game.Scenes;
+using Flumberts.Game.Scripts.Core;
 
 namespace Flumberts.Desktop.Hosting;
 
@@ -45,9 +47,16 @@ public static class GameHost
 
         ApplyLogLevel(options, log);
         GameRuntime? runtime = null;
+        JsonFilePreferenceStore? store = null;
         try
         {
             log.Info($"Flumberts starting: data in {folders.DataFolder}, settings in {folders.SettingsFolder}, platform {options.Platform.ToString().ToLowerInvariant()}.");
+            store = OpenSaves(options, folders, log, out var savesProblem);
+            if (store is null)
+            {
+                errors.WriteLine($"flumberts: {savesProblem}");
+                return EXIT_FAILURE;
+            }
             var audio = MonoGameAudioBackend.TryCreate(log);
             runtime = new GameRuntime(new GameRuntimeOptions
             {
@@ -55,6 +64,8 @@ public static class GameHost
                 Logger = log,
                 AudioBackend = audio is null ? new SilentAudioBackend() : audio,
             });
+            // After the runtime: a runtime made for tests resets the process-wide holders.
+            PlatformPreferences.Install(store, PersistenceSettingsFor(options, folders, log), log);
             SceneCatalog.Register(runtime);
             var scene = options.Scene ?? SceneCatalog.DEFAULT_SCENE;
             if (!runtime.SceneManager.HasScene(scene))
@@ -80,11 +91,73 @@ public static class GameHost
         }
         finally
         {
+            // The runtime's quit has let every record save itself into the store; this writes the store's file.
+            CloseSaves(store, log);
             if (fileSink is not null)
             {
                 log.RemoveSink(fileSink);
                 fileSink.Dispose();
             }
+        }
+    }
+
+    /// <summary>
+    /// Opens the saved data of the data folder for this process. Null, with the reason, when another running
+    /// game holds the folder or the saves cannot be opened: two processes writing one store would lose data.
+    /// </summary>
+    private static JsonFilePreferenceStore? OpenSaves(CommandLineOptions options, DataPaths folders, Logger log, out string? problem)
+    {
+        problem = SettingsLoader.Validate(PersistenceSettingsFor(options, folders, log));
+        if (problem is not null)
+        {
+            return null;
+        }
+        try
+        {
+            return JsonFilePreferenceStore.Open(folders.DataFolder, log);
+        }
+        catch (DataFolderInUseException e)
+        {
+            problem = e.Message;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"The saved data in {folders.DataFolder} could not be opened: {e.Message}";
+        }
+        return null;
+    }
+
+    private static PersistenceSettings PersistenceSettingsFor(CommandLineOptions options, DataPaths folders, Logger log)
+        => SettingsLoader.PersistenceSettingsFrom(SettingsLoader.Load(folders.SettingsFolder, ConfigOverrides(options), log));
+
+    /// <summary>The command line's <c>--config Section:Key=VALUE</c> entries as settings overrides.</summary>
+    private static Dictionary<string, string?> ConfigOverrides(CommandLineOptions options)
+    {
+        var overrides = new Dictionary<string, string?>(StringComparer.OrdinalIgnoreCase);
+        foreach (var entry in options.Config)
+        {
+            var equals = entry.IndexOf('=', StringComparison.Ordinal);
+            if (equals > 0)
+            {
+                overrides[entry[..equals]] = entry[(equals + 1)..];
+            }
+        }
+        return overrides;
+    }
+
+    private static void CloseSaves(JsonFilePreferenceStore? store, Logger log)
+    {
+        if (store is null)
+        {
+            return;
+        }
+        try
+        {
+            store.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"The saved data could not be written on exit: {e.Message}");
         }
     }
 
