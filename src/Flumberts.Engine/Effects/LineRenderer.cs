@@ -113,7 +113,7 @@ public sealed class LineRenderer : Renderer
             run += Vector2.Distance(a, b);
             var tb = length <= 0f ? 1f : run / length;
             var na = JointOffset(i, n) * Width(ta) * 0.5f;
-            var nb = JointOffset((i + 1) % n == 0 && !loop ? n - 1 : (i + 1) % n, n) * Width(tb) * 0.5f;
+            var nb = JointOffset((i + 1) % n, n) * Width(tb) * 0.5f;
             var ca = Color.Lerp(startColor, endColor, ta);
             var cb = Color.Lerp(startColor, endColor, tb);
             corners[w++] = new DrawVertex(a + na, new Vector2(ta, 0f), ca);
