@@ -41,9 +41,22 @@ public static class ServicesShowcase
         var left = centre + new Vector2(-width * 0.25f, 0f);
         var right = centre + new Vector2(width * 0.25f, 0f);
 
+        // Ground under the herd, so the light and the shadows have something to fall on.
+        var ground = Child(runtime, root.transform, "Ground", left);
+        var groundRenderer = ground.AddComponent<SpriteRenderer>();
+        groundRenderer.sprite = square;
+        groundRenderer.size = new Vector2(width * 0.5f - 0.3f, height - 0.3f);
+        groundRenderer.color = new Color(150, 160, 205);
+        groundRenderer.sortingOrder = -10;
+        var stage = Child(runtime, root.transform, "Stage", right);
+        var stageRenderer = stage.AddComponent<SpriteRenderer>();
+        stageRenderer.sprite = square;
+        stageRenderer.size = new Vector2(width * 0.5f - 0.3f, height - 0.3f);
+        stageRenderer.color = new Color(70, 78, 120);
+        stageRenderer.sortingOrder = -10;
         BuildHerd(runtime, root.transform, left, width * 0.5f, height, disc, square);
         BuildLight(runtime, root.transform, left, darkness);
-        BuildBurst(runtime, root.transform, right + new Vector2(width * 0.17f, -height * 0.3f));
+        BuildBurst(runtime, root.transform, right + new Vector2(0f, -height * 0.3f));
         BuildEasePlots(runtime, root.transform, right + new Vector2(-width * 0.04f, height * 0.12f), width * 0.42f, height * 0.62f, disc);
         return root;
     }
@@ -106,13 +119,13 @@ public static class ServicesShowcase
     {
         if (darkness)
         {
-            Child(runtime, root, "Darkness", at).AddComponent<GlobalLight2D>().ambientColor = new Color(70, 78, 120);
+            Child(runtime, root, "Darkness", at).AddComponent<GlobalLight2D>().ambientColor = new Color(60, 66, 110);
         }
         var lamp = Child(runtime, root, "Light", at);
         lamp.transform.localScale = new Vector3(11f, 11f, 1f);
         var light = lamp.AddComponent<Light2D>();
         light.color = new Color(255, 236, 190);
-        light.intensity = 1.2f;
+        light.intensity = 1.4f;
         var orbit = lamp.AddComponent<ShowcaseOrbit>();
         orbit.centre = at;
         orbit.radius = new Vector2(2.2f, 1.8f);
@@ -128,13 +141,13 @@ public static class ServicesShowcase
         {
             duration = 1.6f,
             looping = true,
-            bursts = { new ParticleBurst(0f, 48) },
+            bursts = { new ParticleBurst(0f, 70) },
             startLifetimeMin = 0.6f,
             startLifetimeMax = 1.3f,
             startSpeedMin = 1.5f,
             startSpeedMax = 4f,
-            startSizeMin = 0.15f,
-            startSizeMax = 0.45f,
+            startSizeMin = 0.25f,
+            startSizeMax = 0.7f,
             startColor = new Color(255, 220, 120),
             startColorMax = new Color(255, 120, 200),
             drag = 1.2f,
@@ -143,8 +156,9 @@ public static class ServicesShowcase
             colorOverLifetime = Gradient.FadeOut(Color.White),
         };
         var glow = burst.gameObject.AddComponent<Light2D>();
-        glow.transform.localScale = new Vector3(5f, 5f, 1f);
+        glow.transform.localScale = new Vector3(7f, 7f, 1f);
         glow.color = new Color(255, 200, 150);
+        glow.intensity = 1.6f;
         glow.castsShadows = false;
     }
 
@@ -163,6 +177,7 @@ public static class ServicesShowcase
         var plotLight = lamp.AddComponent<Light2D>();
         plotLight.castsShadows = false;
         plotLight.color = new Color(200, 210, 255);
+        plotLight.intensity = 1.5f;
 
         for (var i = 0; i < plottedEases.Count; i++)
         {
