@@ -56,7 +56,7 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
     private readonly List<ContactEvent> _events = new(128);
     private readonly Collision2D _collisionA = new();
     private readonly Collision2D _collisionB = new();
-    private readonly QueryReportFixtureDelegate _kinematicQuery;
+    private readonly QueryReportFixtureDelegate _triggerQuery;
     private readonly QueryReportFixtureDelegate _circleQuery;
     private Fixture? _queryFixture;
     private int _queryChild;
@@ -73,7 +73,7 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
         _runtime = runtime;
         Array.Fill(_layerMasks, ALL_LAYERS);
         _world = NewWorld();
-        _kinematicQuery = OnKinematicCandidate;
+        _triggerQuery = OnTriggerCandidate;
         _circleQuery = OnCircleCandidate;
     }
 
@@ -449,7 +449,9 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
         foreach (var f in state.fixtures)
         {
             f.CollisionCategories = category;
-            f.CollidesWith = mask;
+            // Trigger overlaps are found by our own pass; the library would test every sensor contact each step
+            // with a general test that allocates, so it is given no sensor contacts at all.
+            f.CollidesWith = f.IsSensor ? Category.None : mask;
         }
     }
 
@@ -703,35 +705,38 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
             }
             AddPair(a, b, trigger, point, normal, hasPoint);
         }
-        // The library pairs only bodies of which one is dynamic; triggers moved by kinematic bodies are found here.
+        // Triggers: every fixture of a moving body looks for the fixtures it overlaps, where one of the two is a
+        // trigger. Two static colliders never meet, as in the engine this game was designed for.
         for (var i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
-            if (rb.body == null || rb.bodyType != RigidbodyType2D.Kinematic)
+            if (rb.body == null || rb.bodyType == RigidbodyType2D.Static)
             {
                 continue;
             }
             rb.body.GetTransform(out AetherTransform xf);
-            foreach (var f in rb.body.FixtureList)
+            var list = rb.body.FixtureList;
+            for (var k = 0; k < list.Count; k++)
             {
+                var f = list[k];
                 for (var child = 0; child < f.Shape.ChildCount; child++)
                 {
                     _queryFixture = f;
                     _queryChild = child;
-                    // The library's proxies of kinematic fixtures lag behind; the box comes from the shape itself.
+                    // Boxes from the shape itself: the library's proxies of kinematic fixtures lag behind.
                     f.Shape.ComputeAABB(out AABB box, ref xf, child);
-                    _world.QueryAABB(_kinematicQuery, ref box);
+                    _world.QueryAABB(_triggerQuery, ref box);
                 }
             }
         }
         _queryFixture = null;
     }
 
-    private bool OnKinematicCandidate(Fixture other)
+    private bool OnTriggerCandidate(Fixture other)
     {
         var mine = _queryFixture!;
         var otherBody = other.Body;
-        if (otherBody == mine.Body || otherBody.BodyType == BodyType.Dynamic || !(mine.IsSensor || other.IsSensor))
+        if (otherBody == mine.Body || !(mine.IsSensor || other.IsSensor))
         {
             return true;
         }
@@ -739,8 +744,22 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
         {
             return true;
         }
-        if ((mine.CollisionCategories & other.CollidesWith) == Category.None || (other.CollisionCategories & mine.CollidesWith) == Category.None)
+        if ((_layerMasks[a.layer & 31] & (1 << (b.layer & 31))) == 0 || (_layerMasks[b.layer & 31] & (1 << (a.layer & 31))) == 0)
         {
+            return true;
+        }
+        if (mine.Shape is CircleShape || other.Shape is CircleShape)
+        {
+            // Circles (units, missiles, pickups, attack rings) are tested here; the library's general test allocates.
+            var circleFixture = mine.Shape is CircleShape ? mine : other;
+            var shapeFixture = circleFixture == mine ? other : mine;
+            var circle = (CircleShape)circleFixture.Shape;
+            var centre = circleFixture.Body.GetWorldPoint(circle.Position);
+            var local = shapeFixture.Body.GetLocalPoint(ref centre);
+            if (CircleTouches(shapeFixture.Shape, local, circle.Radius))
+            {
+                AddPair(a, b, true, Vector2.Zero, Vector2.Zero, false);
+            }
             return true;
         }
         mine.Body.GetTransform(out AetherTransform xfA);
@@ -916,5 +935,13 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
         }
     }
 
-    private static World NewWorld() => new(Vector2.Zero);
+    private static World NewWorld()
+    {
+        var world = new World(Vector2.Zero);
+        // The library's parallel loops allocate on every step; a world of a few dozen bodies is faster on one thread.
+        world.ContactManager.VelocityConstraintsMultithreadThreshold = int.MaxValue;
+        world.ContactManager.PositionConstraintsMultithreadThreshold = int.MaxValue;
+        world.ContactManager.CollideMultithreadThreshold = int.MaxValue;
+        return world;
+    }
 }
