@@ -230,8 +230,8 @@ public sealed class Rigidbody2D : Component
         body.AngularDamping = _angularDrag;
         body.FixedRotation = _freezeRotation;
         body.IsBullet = _isBullet;
-        // Sleeping bodies miss contacts with sensors that grow or move onto them; a small world never sleeps.
-        body.SleepingAllowed = false;
+        // Resting bodies may sleep: triggers are found by our own pass, which does not depend on bodies being awake.
+        body.SleepingAllowed = true;
         body.IgnoreGravity = true;
         ApplyMass();
     }
