@@ -391,6 +391,11 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
         var material = collider.sharedMaterial;
         foreach (var shape in _shapeBuffer)
         {
+            if (state.isTrigger)
+            {
+                // A trigger has no weight: an attack ring must not make a unit heavy or shift its balance.
+                shape.Density = 0f;
+            }
             var fixture = state.body!.CreateFixture(shape);
             fixture.IsSensor = state.isTrigger;
             fixture.Tag = state;

@@ -113,5 +113,22 @@ public class LightingComponentTests
         Assert.Equal(4 * 4 * 6, pieces[0].vertexCount);
         var corners = s.drawn.vertices.Slice(pieces[0].firstVertex, pieces[0].vertexCount).ToArray();
         Assert.All(corners, v => Assert.InRange(v.position.Y, -3.5f - 1e-4f, -2.5f + 1e-4f));
+
+        // The border animation starts and stops with the border's visibility.
+        var seen = border.gameObject.AddComponent<VisibilityLog>();
+        s.camera.transform.position = new Vector3(40, 0, -10);
+        s.Frames(1);
+        s.camera.transform.position = new Vector3(0, 0, -10);
+        s.Frames(1);
+        Assert.Equal(new[] { "invisible", "visible" }, seen.events);
+    }
+
+    private sealed class VisibilityLog : Component
+    {
+        public readonly List<string> events = new();
+
+        protected override void OnBecameVisible() => events.Add("visible");
+
+        protected override void OnBecameInvisible() => events.Add("invisible");
     }
 }
