@@ -9,6 +9,7 @@ public sealed class EffectsRunner : IFrameSystem
     private readonly List<ParticleSystem> _particles = new();
     private readonly List<Animator> _animators = new();
     private readonly List<FeedbackPlayer> _feedbacks = new();
+    private uint _seed = 0x51ED270Bu;
 
     private EffectsRunner()
     {
@@ -29,6 +30,13 @@ public sealed class EffectsRunner : IFrameSystem
 
     /// <summary>The soft dot particles use when none is set, shared by the runtime's systems.</summary>
     public Rendering.Sprite softDot { get; } = SoftSprites.SoftDot();
+
+    /// <summary>A fresh seed for a particle system (a Weyl sequence: never 0, never twice the same in a run).</summary>
+    internal uint NextSeed()
+    {
+        _seed += 0x9E3779B9u;
+        return _seed == 0 ? 1u : _seed;
+    }
 
     internal void Add(ParticleSystem p) => AddOnce(_particles, p);
 

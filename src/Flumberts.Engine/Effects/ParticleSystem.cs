@@ -27,7 +27,11 @@ public sealed class ParticleSystem : Renderer
 
     public BlendMode blendMode = BlendMode.Additive;
 
-    public ParticleSimulation simulation => _simulation ??= new ParticleSimulation(settings, (uint)runtime.Random.Range(1, int.MaxValue));
+    /// <summary>
+    /// The particles. Seeded from the effects' own counter, not the game's random numbers, so a spark burst never
+    /// changes what the game draws next.
+    /// </summary>
+    public ParticleSimulation simulation => _simulation ??= new ParticleSimulation(settings, EffectsRunner.For(runtime).NextSeed());
 
     public bool isPlaying => _playRequested || (_simulation?.isPlaying ?? false);
 
