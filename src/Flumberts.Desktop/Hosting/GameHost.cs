@@ -66,6 +66,7 @@ public static class GameHost
             });
             // After the runtime: a runtime made for tests resets the process-wide holders.
             PlatformPreferences.Install(store, PersistenceSettingsFor(options, folders, log), log);
+            Services.Vibration.GamepadVibration.Install(runtime);
             SceneCatalog.Register(runtime);
             var scene = options.Scene ?? SceneCatalog.DEFAULT_SCENE;
             if (!runtime.SceneManager.HasScene(scene))
