@@ -103,6 +103,9 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
 
     public int bodyCount => _bodies.Count;
 
+    /// <summary>Bytes the physics library itself allocated inside its steps so far (the benchmark reports it apart from ours).</summary>
+    public long libraryAllocatedBytes { get; private set; }
+
     public int colliderCount => _colliders.Count;
 
     /// <summary>Makes colliders on two layers pass through each other without contacts (or meet again).</summary>
@@ -495,7 +498,9 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
             var rb = _bodies[i];
             rb.velocityBeforeStep = rb.body?.LinearVelocity ?? Vector2.Zero;
         }
+        var before = GC.GetAllocatedBytesForCurrentThread();
         _world.Step(deltaTime);
+        libraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         WriteBack();
         CollectPairs();
         DiffPairs();
