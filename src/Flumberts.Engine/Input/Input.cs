@@ -1,0 +1,363 @@
+using System.Text;
+using Microsoft.Xna.Framework;
+
+namespace Flumberts.Engine.Input;
+
+/// <summary>
+/// The input of the current frame, derived from the host's <see cref="InputSnapshot"/>: touches with their phases
+/// and tap counts, mouse buttons that went down, are held or went up, keys likewise, and typed text. Positions are
+/// screen pixels of the game view with the origin at the bottom-left.
+/// <para>The primary mouse button acts as a touch (finger 0) while no real touch is down, so a desktop player drags
+/// as a finger would, and quick repeated clicks at about the same place raise its tap count.</para>
+/// </summary>
+public sealed class Input
+{
+    private struct Tracked
+    {
+        public int hostId;
+        public bool isMouse;
+        public int fingerId;
+        public Vector2 position;
+        public Vector2 delta;
+        public TouchPhase phase;
+        public int tapCount;
+        public bool endNextFrame;
+    }
+
+    /// <summary>Longest pause between the end of one tap and the start of the next for them to count together.</summary>
+    public float tapInterval = 0.3f;
+
+    /// <summary>Farthest the next tap may land from the last one, in pixels, to count together.</summary>
+    public float tapDistance = 10f;
+
+    private readonly InputSnapshot _fed = new();
+    private readonly bool[] _keys = new bool[InputSnapshot.keyCount];
+    private readonly bool[] _previousKeys = new bool[InputSnapshot.keyCount];
+    private readonly StringBuilder _textScratch = new();
+    private Tracked[] _tracked = new Tracked[8];
+    private int _trackedCount;
+    private Touch[] _touches = new Touch[8];
+    private int _touchCount;
+    private int _buttons;
+    private int _previousButtons;
+    private double _lastTapEnd = double.NegativeInfinity;
+    private Vector2 _lastTapPosition;
+    private int _lastTapCount;
+
+    internal Input(int screenWidth, int screenHeight)
+    {
+        this.screenWidth = screenWidth;
+        this.screenHeight = screenHeight;
+        _fed.screenWidth = screenWidth;
+        _fed.screenHeight = screenHeight;
+    }
+
+    public int screenWidth { get; private set; }
+
+    public int screenHeight { get; private set; }
+
+    public bool touchSupported { get; private set; }
+
+    public int touchCount => _touchCount;
+
+    public Vector2 mousePosition { get; private set; }
+
+    public Vector2 mouseScrollDelta { get; private set; }
+
+    /// <summary>Text typed this frame ("" when none).</summary>
+    public string inputString { get; private set; } = "";
+
+    /// <summary>True in the frame anything was pressed (a key, a mouse button or a new touch).</summary>
+    public bool anyKeyDown { get; private set; }
+
+    /// <summary>Hands the engine what the host read for the coming frame; call before <see cref="GameRuntime.Step"/>.</summary>
+    public void Feed(InputSnapshot snapshot)
+    {
+        ArgumentNullException.ThrowIfNull(snapshot);
+        _fed.mousePosition = snapshot.mousePosition;
+        _fed.mouseButtons = snapshot.mouseButtons;
+        // Wheel and text add up if the host feeds twice before a step.
+        _fed.scrollDelta += snapshot.scrollDelta;
+        _fed.text.Append(snapshot.text);
+        Array.Copy(snapshot.keys, _fed.keys, _fed.keys.Length);
+        _fed.touches.Clear();
+        _fed.touches.AddRange(snapshot.touches);
+        _fed.screenWidth = Math.Max(1, snapshot.screenWidth);
+        _fed.screenHeight = Math.Max(1, snapshot.screenHeight);
+        _fed.touchSupported = snapshot.touchSupported;
+    }
+
+    public Touch GetTouch(int index)
+    {
+        if ((uint)index >= (uint)_touchCount)
+        {
+            throw new ArgumentOutOfRangeException(nameof(index), $"There are {_touchCount} touches this frame, no touch {index}.");
+        }
+        return _touches[index];
+    }
+
+    public bool GetMouseButton(int button) => (_buttons & (1 << button)) != 0;
+
+    public bool GetMouseButtonDown(int button) => (_buttons & ~_previousButtons & (1 << button)) != 0;
+
+    public bool GetMouseButtonUp(int button) => (~_buttons & _previousButtons & (1 << button)) != 0;
+
+    public bool GetKey(Key key) => _keys[(int)key];
+
+    public bool GetKeyDown(Key key) => _keys[(int)key] && !_previousKeys[(int)key];
+
+    public bool GetKeyUp(Key key) => !_keys[(int)key] && _previousKeys[(int)key];
+
+    /// <summary>Turns the last fed snapshot into this frame's input (step 1 of the frame).</summary>
+    internal void BeginFrame(double realtime)
+    {
+        screenWidth = _fed.screenWidth;
+        screenHeight = _fed.screenHeight;
+        touchSupported = _fed.touchSupported;
+
+        _previousButtons = _buttons;
+        _buttons = _fed.mouseButtons;
+        mousePosition = ToScreen(_fed.mousePosition);
+        mouseScrollDelta = _fed.scrollDelta;
+        _fed.scrollDelta = Vector2.Zero;
+
+        Array.Copy(_keys, _previousKeys, _keys.Length);
+        Array.Copy(_fed.keys, _keys, _keys.Length);
+        inputString = _fed.text.Length == 0 ? "" : _fed.text.ToString();
+        _fed.text.Clear();
+
+        var anyDown = (_buttons & ~_previousButtons) != 0;
+        for (var i = 0; i < _keys.Length && !anyDown; i++)
+        {
+            anyDown = _keys[i] && !_previousKeys[i];
+        }
+
+        UpdateTouches(realtime);
+        for (var i = 0; i < _touchCount && !anyDown; i++)
+        {
+            anyDown = _touches[i].phase == TouchPhase.Began;
+        }
+        anyKeyDown = anyDown;
+    }
+
+    private Vector2 ToScreen(Vector2 topLeft) => new(topLeft.X, screenHeight - topLeft.Y);
+
+    private void UpdateTouches(double now)
+    {
+        // Touches that ended or were taken away last frame are gone now.
+        var kept = 0;
+        for (var i = 0; i < _trackedCount; i++)
+        {
+            var phase = _tracked[i].phase;
+            if (phase != TouchPhase.Ended && phase != TouchPhase.Canceled)
+            {
+                _tracked[kept++] = _tracked[i];
+            }
+        }
+        _trackedCount = kept;
+
+        // Everything still tracked starts this frame unseen; the snapshot tells what became of it.
+        var seenMask = 0UL;
+        var realDown = false;
+        var touches = _fed.touches;
+        for (var s = 0; s < touches.Count; s++)
+        {
+            var st = touches[s];
+            var position = ToScreen(st.position);
+            var index = FindReal(st.id);
+            if (index < 0)
+            {
+                if (st.state == SnapshotTouchState.Canceled)
+                {
+                    continue;
+                }
+                index = Begin(st.id, isMouse: false, position, now);
+                // A touch that went down and up between two frames still shows as begun, and ends next frame.
+                _tracked[index].endNextFrame = st.state == SnapshotTouchState.Up;
+                realDown = true;
+            }
+            else
+            {
+                ref var t = ref _tracked[index];
+                if (t.endNextFrame)
+                {
+                    End(ref t, now, TouchPhase.Ended);
+                }
+                else if (st.state == SnapshotTouchState.Down)
+                {
+                    Move(ref t, position);
+                    realDown = true;
+                }
+                else if (st.state == SnapshotTouchState.Up)
+                {
+                    t.delta = position - t.position;
+                    t.position = position;
+                    End(ref t, now, TouchPhase.Ended);
+                }
+                else
+                {
+                    t.delta = Vector2.Zero;
+                    t.phase = TouchPhase.Canceled;
+                }
+            }
+            if (index < 64)
+            {
+                seenMask |= 1UL << index;
+            }
+        }
+        for (var i = 0; i < _trackedCount; i++)
+        {
+            ref var t = ref _tracked[i];
+            if (t.isMouse || i < 64 && (seenMask & (1UL << i)) != 0)
+            {
+                continue;
+            }
+            if (t.endNextFrame)
+            {
+                End(ref t, now, TouchPhase.Ended);
+            }
+            else
+            {
+                // The host stopped reporting it without an end.
+                t.delta = Vector2.Zero;
+                t.phase = TouchPhase.Canceled;
+            }
+        }
+
+        UpdateMouseTouch(realDown, now);
+
+        _touchCount = 0;
+        if (_touches.Length < _trackedCount)
+        {
+            Array.Resize(ref _touches, _tracked.Length);
+        }
+        for (var i = 0; i < _trackedCount; i++)
+        {
+            ref var t = ref _tracked[i];
+            _touches[_touchCount++] = new Touch
+            {
+                fingerId = t.fingerId,
+                position = t.position,
+                deltaPosition = t.delta,
+                phase = t.phase,
+                tapCount = t.tapCount,
+            };
+        }
+    }
+
+    private void UpdateMouseTouch(bool realDown, double now)
+    {
+        var held = (_buttons & 1) != 0;
+        var index = -1;
+        for (var i = 0; i < _trackedCount; i++)
+        {
+            if (_tracked[i].isMouse)
+            {
+                index = i;
+                break;
+            }
+        }
+        if (index >= 0)
+        {
+            ref var t = ref _tracked[index];
+            if (held)
+            {
+                Move(ref t, mousePosition);
+            }
+            else
+            {
+                t.delta = mousePosition - t.position;
+                t.position = mousePosition;
+                End(ref t, now, TouchPhase.Ended);
+            }
+            return;
+        }
+        var pressed = held && (_previousButtons & 1) == 0;
+        if (pressed && !realDown && !AnyRealTouchDown())
+        {
+            Begin(-1, isMouse: true, mousePosition, now);
+        }
+    }
+
+    private bool AnyRealTouchDown()
+    {
+        for (var i = 0; i < _trackedCount; i++)
+        {
+            if (!_tracked[i].isMouse && _tracked[i].phase != TouchPhase.Ended && _tracked[i].phase != TouchPhase.Canceled)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private int FindReal(int hostId)
+    {
+        for (var i = 0; i < _trackedCount; i++)
+        {
+            if (!_tracked[i].isMouse && _tracked[i].hostId == hostId)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    private int Begin(int hostId, bool isMouse, Vector2 position, double now)
+    {
+        if (_trackedCount == _tracked.Length)
+        {
+            Array.Resize(ref _tracked, _tracked.Length * 2);
+        }
+        var quick = now - _lastTapEnd <= tapInterval + 1e-6 && Vector2.Distance(position, _lastTapPosition) <= tapDistance;
+        var fingerId = FreeFingerId();
+        var index = _trackedCount++;
+        _tracked[index] = new Tracked
+        {
+            hostId = hostId,
+            isMouse = isMouse,
+            fingerId = fingerId,
+            position = position,
+            delta = Vector2.Zero,
+            phase = TouchPhase.Began,
+            tapCount = quick ? _lastTapCount + 1 : 1,
+        };
+        return index;
+    }
+
+    private static void Move(ref Tracked t, Vector2 position)
+    {
+        t.delta = position - t.position;
+        t.phase = t.delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
+        t.position = position;
+    }
+
+    private void End(ref Tracked t, double now, TouchPhase phase)
+    {
+        t.phase = phase;
+        t.endNextFrame = false;
+        _lastTapEnd = now;
+        _lastTapPosition = t.position;
+        _lastTapCount = t.tapCount;
+    }
+
+    private int FreeFingerId()
+    {
+        for (var id = 0; ; id++)
+        {
+            var used = false;
+            for (var i = 0; i < _trackedCount; i++)
+            {
+                if (_tracked[i].fingerId == id)
+                {
+                    used = true;
+                    break;
+                }
+            }
+            if (!used)
+            {
+                return id;
+            }
+        }
+    }
+}
