@@ -584,8 +584,10 @@ public sealed class EventSystem : IFrameSystem, IDrawable
             {
                 continue;
             }
-            // Favour what is straight ahead and near: along / distance², as a grid of buttons expects.
-            var score = along / offset.LengthSquared();
+            // Favour what is near and straight ahead; sideways distance counts four times, so in a grid the focus
+            // jumps over an unusable button to the next one in line rather than slipping to another row.
+            var across = offset - dir * along;
+            var score = along / (along * along + 4f * across.LengthSquared());
             if (score > bestScore)
             {
                 bestScore = score;
