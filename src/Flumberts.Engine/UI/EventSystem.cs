@@ -29,6 +29,7 @@ public sealed class EventSystem : IFrameSystem, IDrawable
     private readonly GameRuntime _runtime;
     private readonly List<Canvas> _canvases = new();
     private readonly List<Selectable> _selectables = new();
+    private readonly List<LocalizedText> _localizedTexts = new();
     private readonly UIDrawContext _draw = new();
     private Hit[] _hits = new Hit[64];
     private int _hitCount;
@@ -95,6 +96,10 @@ public sealed class EventSystem : IFrameSystem, IDrawable
     internal void AddSelectable(Selectable selectable) => _selectables.Add(selectable);
 
     internal void RemoveSelectable(Selectable selectable) => _selectables.Remove(selectable);
+
+    internal void AddLocalizedText(LocalizedText text) => _localizedTexts.Add(text);
+
+    internal void RemoveLocalizedText(LocalizedText text) => _localizedTexts.Remove(text);
 
     internal bool IsLockedByGroup(Selectable selectable) => selectable.groupLocked;
 
@@ -189,6 +194,10 @@ public sealed class EventSystem : IFrameSystem, IDrawable
     void IDrawable.Draw(DrawList list)
     {
         _draw.Begin(list, _runtime.Input.screenHeight);
+        for (var i = 0; i < _localizedTexts.Count; i++)
+        {
+            _localizedTexts[i].RefreshIfChanged();
+        }
         for (var i = 0; i < _selectables.Count; i++)
         {
             _selectables[i].RefreshLook();

@@ -7,16 +7,22 @@ namespace Flumberts.Engine.UI;
 /// language and follows every change of the entry, its variables or the language. Without a localisation service
 /// it shows the entry's key.
 /// </summary>
+/// <remarks>
+/// Changes are gathered and the text is looked up once, before the frame is drawn, so a screen may point the text
+/// at an entry and then fill its variables in any order without a half-filled text ever being formatted (or
+/// reported). <see cref="RefreshString"/> looks it up at once when a caller needs the text now.
+/// </remarks>
 public sealed class LocalizedText : UIBehaviour
 {
     private readonly Action _changed;
     private readonly Action<Locale> _localeChanged;
     private LocalizationService? _service;
+    private bool _dirty;
 
     public LocalizedText()
     {
-        _changed = RefreshString;
-        _localeChanged = _ => RefreshString();
+        _changed = MarkDirty;
+        _localeChanged = _ => MarkDirty();
     }
 
     /// <summary>The text written to (the <see cref="Text"/> on the same object when not set).</summary>
@@ -44,11 +50,13 @@ public sealed class LocalizedText : UIBehaviour
                 _service.InitializationCompleted += _changed;
             }
         }
-        RefreshString();
+        MarkDirty();
+        eventSystem.AddLocalizedText(this);
     }
 
     protected override void OnDisable()
     {
+        eventSystem.RemoveLocalizedText(this);
         stringReference.Changed -= _changed;
         if (_service is not null)
         {
@@ -57,13 +65,24 @@ public sealed class LocalizedText : UIBehaviour
         }
     }
 
-    /// <summary>Looks the entry up again and writes it to the text.</summary>
+    private void MarkDirty() => _dirty = true;
+
+    internal void RefreshIfChanged()
+    {
+        if (_dirty)
+        {
+            RefreshString();
+        }
+    }
+
+    /// <summary>Looks the entry up now and writes it to the text.</summary>
     public void RefreshString()
     {
         if (!isActiveAndEnabled)
         {
             return;
         }
+        _dirty = false;
         var text = _service is null || !_service.isInitialized
             ? stringReference.tableEntryReference
             : stringReference.GetLocalizedString(_service);
