@@ -43,6 +43,22 @@ public sealed class LocalizationService
         _selected = _fallback;
     }
 
+    /// <summary>
+    /// Makes the runtime's localisation service, registers it and reads the tables (the host does this at start with
+    /// the <c>--language</c> choice); returns the one already registered if there is one.
+    /// </summary>
+    public static LocalizationService Install(GameRuntime runtime, LocalizationOptions? options = null)
+    {
+        if (runtime.Services.TryGet<LocalizationService>(out var existing))
+        {
+            return existing;
+        }
+        var service = new LocalizationService(runtime.Log, options);
+        runtime.Services.Register(service);
+        service.Initialize();
+        return service;
+    }
+
     /// <summary>Whether the tables have been read and a language chosen.</summary>
     public bool isInitialized { get; private set; }
 

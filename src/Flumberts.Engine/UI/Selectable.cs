@@ -48,10 +48,17 @@ public class Selectable : UIBehaviour, IPointerEnterHandler, IPointerExitHandler
     /// <summary>Usable: interactable itself and under no <see cref="CanvasGroup"/> that locks it.</summary>
     public bool IsInteractable() => _interactable && isActiveAndEnabled && !eventSystem.IsLockedByGroup(this);
 
+    /// <summary>Shows this state whatever the input does (style sheets and previews of the look); null follows the input.</summary>
+    public SelectionState? previewState;
+
     public SelectionState currentSelectionState
     {
         get
         {
+            if (previewState is { } preview)
+            {
+                return preview;
+            }
             if (!IsInteractable())
             {
                 return SelectionState.Disabled;
