@@ -1,1 +1,11 @@
-﻿Console.WriteLine("Hello, World!");
+using Flumberts.Desktop.Hosting;
+
+namespace Flumberts.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        return GameHost.Run(args, Console.Out, Console.Error);
+    }
+}
