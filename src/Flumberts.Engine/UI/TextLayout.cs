@@ -106,6 +106,11 @@ internal static class TextLayout
         {
             return false;
         }
+        // A number or Latin word stays whole and keeps the counter after it ("100匹", "5回").
+        if (char.IsAsciiLetterOrDigit(before))
+        {
+            return false;
+        }
         return IsWrittenWithoutSpaces(before) || IsWrittenWithoutSpaces(here);
     }
 

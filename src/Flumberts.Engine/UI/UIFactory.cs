@@ -102,7 +102,7 @@ public static class UIFactory
         root.sizeDelta = new Vector2(420f, 72f);
         var hit = root.gameObject.AddComponent<Image>();
         hit.color = Color.Transparent;
-        var box = CreateImage("Box", root, theme.panelSprite, theme.fieldColor, ImageType.Sliced);
+        var box = CreateImage("Box", root, theme.panelSprite, theme.checkBoxColor, ImageType.Sliced);
         box.rectTransform.Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(64f, 64f));
         var check = CreateImage("Checkmark", box, theme.checkSprite, theme.fillColor);
         check.rectTransform.Stretch(6f);

@@ -26,6 +26,7 @@ public sealed class UITheme
     public Color trackColor = new(16, 22, 48, 230);
     public Color fillColor = new(110, 220, 255);
     public Color fieldColor = new(12, 18, 40, 240);
+    public Color checkBoxColor = new(74, 92, 168);
 
     public float fontSize = 36f;
     public float buttonFontSize = 40f;

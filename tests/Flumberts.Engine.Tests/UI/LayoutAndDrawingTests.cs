@@ -67,6 +67,8 @@ public sealed class LayoutAndDrawingTests
         japanese.rectTransform.sizeDelta = new Vector2(100, 200);
         var closing = UIFactory.CreateText("Closing", canvas, "ネコを倒す。", 20, Color.White);
         closing.rectTransform.sizeDelta = new Vector2(60, 200); // five fit: the full stop must not start a line
+        var counted = UIFactory.CreateText("Counted", canvas, "ネコを100匹倒す", 20, Color.White);
+        counted.rectTransform.sizeDelta = new Vector2(60, 200); // a number keeps its counter
         ui.Frame();
 
         Assert.All(english.laidOutText.Split('\n'), line => Assert.DoesNotContain("  ", line));
@@ -74,6 +76,7 @@ public sealed class LayoutAndDrawingTests
         Assert.True(english.lineCount >= 3);
         Assert.Equal("マグネット発動中に\nネコを百匹倒す。", japanese.laidOutText);
         Assert.Equal("ネコを倒\nす。", closing.laidOutText);
+        Assert.Equal("ネコを\n100匹倒\nす", counted.laidOutText);
     }
 
     [Fact]

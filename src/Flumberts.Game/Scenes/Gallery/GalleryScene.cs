@@ -107,7 +107,7 @@ public static class GalleryScene
         {
             var (label, state, usable) = states[i];
             var button = UIFactory.CreateButton(label, section, label, theme);
-            TopLeft(button.rectTransform, 20 + (i % 2) * 210, 60 + (i / 2) * 120, 200, 96);
+            TopLeft(button.rectTransform, 20 + (i % 2) * 210, 56 + (i / 2) * 100, 200, 88);
             button.previewState = state;
             button.interactable = usable;
             if (!usable)
@@ -123,7 +123,7 @@ public static class GalleryScene
         }
         var secondary = UIFactory.CreateButton("Secondary", section, "Secondary", theme, secondary: true);
         ((Image)secondary.targetGraphic!).sprite = art.buttonSecondary;
-        TopLeft(secondary.rectTransform, 20, 420 - 50, 410, 0).sizeDelta = new Vector2(410, 56);
+        TopLeft(secondary.rectTransform, 20, 364, 410, 64);
         secondary.GetComponentInChildren<Text>()!.fontSize = 30;
     }
 
@@ -208,7 +208,7 @@ public static class GalleryScene
         typed.text = "Flumbert the Brave"; // cut to the limit
         typed.caretBlinkRate = 0f;
         typed.Select();
-        Caption(section, "At most 10 characters; the second field is focused", theme, 20, 206, 410, 24).fontSize = 20;
+        Caption(section, "Limit 10 characters; the second is focused", theme, 20, 206, 410, 24).fontSize = 20;
     }
 
     private static void BuildJoystick(RectTransform section, UITheme theme)
@@ -231,7 +231,7 @@ public static class GalleryScene
         bar.fillAmount = 0.35f;
         Caption(section, "horizontal 35 %", theme, 20, 104, 260);
 
-        var column = UIFactory.CreateImage("Column", section, art.panel, ArtPalette.shield, ImageType.Filled);
+        var column = UIFactory.CreateImage("Column", section, UISprites.roundedRect, ArtPalette.shield, ImageType.Filled);
         TopLeft(column.rectTransform, 20, 146, 260, 40);
         column.fillOrigin = 1;
         column.fillAmount = 0.7f;
@@ -265,7 +265,7 @@ public static class GalleryScene
             TopLeft(image.rectTransform, 20 + i * 84, 146, 72, 72);
             image.preserveAspect = true;
             var label = UIFactory.CreateLocalizedText(names[i] + " name", section, "Game", "powerup_" + names[i], 17, theme.mutedTextColor);
-            TopLeft(label.rectTransform, 8 + i * 84, 220, 96, 24);
+            TopLeft(label.rectTransform, 16 + i * 84, 220, 80, 24);
             label.target!.resizeTextForBestFit = true;
             label.target.resizeTextMinSize = 11;
         }
@@ -306,7 +306,7 @@ public static class GalleryScene
 
         var fitBox = UIFactory.CreateImage("Fit box", section, null, new Color(255, 255, 255, 24));
         TopLeft(fitBox.rectTransform, 20, 372, 410, 60);
-        var fit = UIFactory.CreateText("Best fit", fitBox, "Shrinks to fit: Verbesserungen und Tagesbelohnungen", 40, ArtPalette.primaryTop, TextAnchor.MiddleCenter);
+        var fit = UIFactory.CreateText("Best fit", fitBox, "Shrinks to fit: Tagesbelohnungen", 40, ArtPalette.primaryTop, TextAnchor.MiddleCenter);
         fit.rectTransform.Stretch(6);
         fit.resizeTextForBestFit = true;
         fit.wrap = false;
@@ -335,9 +335,9 @@ public static class GalleryScene
             };
             foreach (var line in lines)
             {
-                var text = UIFactory.CreateText("Line", section, line, 24, theme.textColor, TextAnchor.UpperLeft);
-                TopLeft(text.rectTransform, 20, y, 410, 60);
-                y += 62;
+                var text = UIFactory.CreateText("Line", section, line, 23, theme.textColor, TextAnchor.UpperLeft);
+                TopLeft(text.rectTransform, 20, y, 410, 58);
+                y += Measure(runtime, line, 23f) > 410f ? 60f : 34f;
             }
             y += 6;
         }
@@ -365,6 +365,9 @@ public static class GalleryScene
             label.text = selected.selectedLanguageCode;
         });
     }
+
+    private static float Measure(GameRuntime runtime, string text, float size)
+        => runtime.Services.TryGet<ITextMeasurer>(out var measurer) ? measurer.Measure(text, size).X : text.Length * size * 0.55f;
 
     private static Dictionary<string, object?> Variables(params (string name, string value)[] pairs)
     {
