@@ -1,3 +1,5 @@
+using Flumberts.Desktop.Hosting;
+
 namespace Flumberts.Desktop;
 
 public static class Program
@@ -5,7 +7,6 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "save") return Save.SaveCommand.Run(args[1..], Console.Out, Console.Error);
-        Console.WriteLine("Hello, World!");
-        return 0;
+        return GameHost.Run(args, Console.Out, Console.Error);
     }
 }

@@ -1,0 +1,364 @@
+using Flumberts.Engine.Audio;
+using Flumberts.Engine.Logging;
+using Microsoft.Xna.Framework.Audio;
+
+namespace Flumberts.Desktop.Audio;
+
+/// <summary>
+/// Sound through MonoGame (OpenAL). A clip is converted to 16-bit PCM the first time it plays and kept in its
+/// backend slot; each voice is a sound instance, and the instances of released voices are kept per clip and
+/// reused, so a steady game does not allocate sounds. Without a sound device <see cref="TryCreate"/> logs one
+/// warning and returns null, and the host uses the silent backend instead.
+/// </summary>
+public sealed class MonoGameAudioBackend : IAudioBackend
+{
+    // OpenAL implementations offer a few hundred sources; the game never needs this many at once.
+    public const int MAX_VOICES = 128;
+
+    private readonly Logger _log;
+    private Voice[] _voices = new Voice[32];
+    private int _voiceCount;
+    private readonly Stack<int> _free = new();
+    private readonly Dictionary<SoundEffect, Stack<SoundEffectInstance>> _spareInstances = new();
+    private int _liveVoices;
+    private bool _allPaused;
+    private bool _warnedVoices;
+
+    private MonoGameAudioBackend(Logger log)
+    {
+        _log = log;
+    }
+
+    /// <summary>The sound output, or null (after one warning) when there is no usable sound device.</summary>
+    public static MonoGameAudioBackend? TryCreate(Logger log)
+    {
+        try
+        {
+            SoundEffect.Initialize();
+            // A tiny silent sound proves the device really takes buffers.
+            using var probe = new SoundEffect(new byte[64], 22050, AudioChannels.Mono);
+            using var instance = probe.CreateInstance();
+            return new MonoGameAudioBackend(log);
+        }
+        catch (Exception e) when (e is NoAudioHardwareException or DllNotFoundException or TypeInitializationException
+            or InvalidOperationException or EntryPointNotFoundException or BadImageFormatException or InstancePlayLimitException)
+        {
+            log.Warning($"No sound device could be opened ({e.GetType().Name}: {e.Message}); the game runs without sound.");
+            return null;
+        }
+    }
+
+    public float masterVolume
+    {
+        get => SoundEffect.MasterVolume;
+        set => SoundEffect.MasterVolume = Math.Clamp(float.IsNaN(value) ? 1f : value, 0f, 1f);
+    }
+
+    public int CreateVoice(AudioClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        int index;
+        if (_free.Count > 0)
+        {
+            index = _free.Pop();
+        }
+        else
+        {
+            if (_voiceCount == _voices.Length)
+            {
+                Array.Resize(ref _voices, _voices.Length * 2);
+            }
+            index = _voiceCount++;
+        }
+        // Ids carry a generation so that a reused slot does not answer for the voice it held before.
+        var generation = (_voices[index].generation + 1) & 0x7FFF;
+        _voices[index] = new Voice { clip = clip, alive = true, generation = generation };
+        _liveVoices++;
+        return (generation << 16) | (index + 1);
+    }
+
+    public void Play(int voice, float volume, float pitch, bool loop)
+    {
+        if (!TryGet(voice, out var i))
+        {
+            return;
+        }
+        ref var v = ref _voices[i];
+        var instance = v.instance ?? (v.instance = TakeInstance(v.clip!));
+        if (instance is null)
+        {
+            return;
+        }
+        instance.Stop();
+        instance.IsLooped = loop;
+        instance.Volume = Volume(volume);
+        instance.Pitch = Pcm.SpeedToOctaves(pitch);
+        v.started = true;
+        if (_allPaused)
+        {
+            // Asked for while everything is held: it starts when play resumes.
+            v.heldByHost = true;
+            return;
+        }
+        instance.Play();
+    }
+
+    public void Stop(int voice)
+    {
+        if (TryGet(voice, out var i))
+        {
+            _voices[i].heldByHost = false;
+            _voices[i].instance?.Stop();
+        }
+    }
+
+    public void Pause(int voice)
+    {
+        if (TryGet(voice, out var i))
+        {
+            _voices[i].heldByHost = false;
+            if (_voices[i].instance?.State == SoundState.Playing)
+            {
+                _voices[i].instance!.Pause();
+            }
+        }
+    }
+
+    public void Resume(int voice)
+    {
+        if (TryGet(voice, out var i) && _voices[i].instance?.State == SoundState.Paused)
+        {
+            if (_allPaused)
+            {
+                _voices[i].heldByHost = true;
+                return;
+            }
+            _voices[i].instance!.Resume();
+        }
+    }
+
+    public void SetVolume(int voice, float volume)
+    {
+        if (TryGet(voice, out var i) && _voices[i].instance is { } instance)
+        {
+            instance.Volume = Volume(volume);
+        }
+    }
+
+    public void SetPitch(int voice, float pitch)
+    {
+        if (TryGet(voice, out var i) && _voices[i].instance is { } instance)
+        {
+            instance.Pitch = Pcm.SpeedToOctaves(pitch);
+        }
+    }
+
+    public void SetLoop(int voice, bool loop)
+    {
+        // OpenAL takes a new loop setting only before playing; a playing voice keeps its setting until replayed.
+        if (TryGet(voice, out var i) && _voices[i].instance is { } instance && instance.State == SoundState.Stopped)
+        {
+            instance.IsLooped = loop;
+        }
+    }
+
+    public bool IsPlaying(int voice)
+        => !_allPaused && TryGet(voice, out var i) && _voices[i].instance?.State == SoundState.Playing;
+
+    public void ReleaseVoice(int voice)
+    {
+        if (TryGet(voice, out var i))
+        {
+            Free(i);
+        }
+    }
+
+    public int PlayOneShot(AudioClip clip, float volume, float pitch)
+    {
+        var voice = CreateVoice(clip);
+        _voices[(voice & 0xFFFF) - 1].oneShot = true;
+        Play(voice, volume, pitch, loop: false);
+        return voice;
+    }
+
+    public void PauseAll()
+    {
+        if (_allPaused)
+        {
+            return;
+        }
+        _allPaused = true;
+        for (var i = 0; i < _voiceCount; i++)
+        {
+            ref var v = ref _voices[i];
+            if (v.alive && v.instance?.State == SoundState.Playing)
+            {
+                v.instance.Pause();
+                v.heldByHost = true;
+            }
+        }
+    }
+
+    public void ResumeAll()
+    {
+        if (!_allPaused)
+        {
+            return;
+        }
+        _allPaused = false;
+        for (var i = 0; i < _voiceCount; i++)
+        {
+            ref var v = ref _voices[i];
+            if (!v.alive || !v.heldByHost || v.instance is null)
+            {
+                continue;
+            }
+            v.heldByHost = false;
+            if (v.instance.State == SoundState.Paused)
+            {
+                v.instance.Resume();
+            }
+            else
+            {
+                v.instance.Play();
+            }
+        }
+    }
+
+    /// <summary>Once per frame: one-shots that have finished give their voice back.</summary>
+    public void Update(float deltaTime)
+    {
+        if (_allPaused)
+        {
+            return;
+        }
+        for (var i = 0; i < _voiceCount; i++)
+        {
+            ref var v = ref _voices[i];
+            if (v.alive && v.oneShot && v.started && !v.heldByHost && (v.instance is null || v.instance.State == SoundState.Stopped))
+            {
+                Free(i);
+            }
+        }
+    }
+
+    /// <summary>Silences everything (the program is closing).</summary>
+    public void StopAll()
+    {
+        for (var i = 0; i < _voiceCount; i++)
+        {
+            _voices[i].heldByHost = false;
+            _voices[i].instance?.Stop();
+        }
+    }
+
+    public int liveVoiceCount => _liveVoices;
+
+    private static float Volume(float volume) => Math.Clamp(float.IsNaN(volume) ? 0f : volume, 0f, 1f);
+
+    private bool TryGet(int voice, out int index)
+    {
+        index = (voice & 0xFFFF) - 1;
+        return voice > 0 && index < _voiceCount && _voices[index].alive && _voices[index].generation == voice >> 16;
+    }
+
+    private void Free(int index)
+    {
+        ref var v = ref _voices[index];
+        if (v.instance is not null)
+        {
+            v.instance.Stop();
+            if (v.clip?.backendData is SoundEffect effect && _spareInstances.TryGetValue(effect, out var spares))
+            {
+                spares.Push(v.instance);
+            }
+            else
+            {
+                v.instance.Dispose();
+            }
+        }
+        var generation = v.generation;
+        v = default;
+        v.generation = generation;
+        _free.Push(index);
+        _liveVoices--;
+    }
+
+    private SoundEffectInstance? TakeInstance(AudioClip clip)
+    {
+        var effect = EffectFor(clip);
+        if (effect is null)
+        {
+            return null;
+        }
+        if (!_spareInstances.TryGetValue(effect, out var spares))
+        {
+            _spareInstances[effect] = spares = new Stack<SoundEffectInstance>();
+        }
+        if (spares.Count > 0)
+        {
+            return spares.Pop();
+        }
+        if (_liveVoices > MAX_VOICES)
+        {
+            WarnVoicesOnce($"More than {MAX_VOICES} sounds at once; further sounds are dropped until some end.");
+            return null;
+        }
+        try
+        {
+            return effect.CreateInstance();
+        }
+        catch (Exception e) when (e is InstancePlayLimitException or InvalidOperationException)
+        {
+            WarnVoicesOnce($"The sound device refused another voice ({e.Message}); the sound is dropped.");
+            return null;
+        }
+    }
+
+    private void WarnVoicesOnce(string message)
+    {
+        if (!_warnedVoices)
+        {
+            _log.Warning(message);
+            _warnedVoices = true;
+        }
+    }
+
+    private SoundEffect? EffectFor(AudioClip clip)
+    {
+        if (clip.backendData is SoundEffect cached && !cached.IsDisposed)
+        {
+            return cached;
+        }
+        if (clip.samples == 0)
+        {
+            return null;
+        }
+        try
+        {
+            var effect = new SoundEffect(Pcm.ToPcm16(clip.data), clip.frequency, clip.channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono)
+            {
+                Name = clip.name,
+            };
+            clip.backendData = effect;
+            _spareInstances[effect] = new Stack<SoundEffectInstance>();
+            return effect;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or NoAudioHardwareException)
+        {
+            _log.Warning($"Sound '{clip.name}' could not be prepared and will not play: {e.Message}");
+            return null;
+        }
+    }
+
+    private struct Voice
+    {
+        public AudioClip? clip;
+        public SoundEffectInstance? instance;
+        public bool alive;
+        public bool oneShot;
+        public bool started;
+        public bool heldByHost;
+        public int generation;
+    }
+}

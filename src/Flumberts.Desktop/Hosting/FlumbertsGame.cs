@@ -1,0 +1,334 @@
+using System.Diagnostics;
+using Flumberts.Desktop.Audio;
+using Flumberts.Desktop.Input;
+using Flumberts.Desktop.Rendering;
+using Flumberts.Engine;
+using Flumberts.Engine.Logging;
+using Flumberts.Engine.Rendering;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
+
+namespace Flumberts.Desktop.Hosting;
+
+/// <summary>
+/// The window around the game: a resizable 16:9 view letterboxed in black, F11 / Alt+Enter for borderless
+/// fullscreen, the size remembered, the game paused while the window has no focus. Each frame it feeds the
+/// input, steps the runtime and draws the runtime's draw list. Quitting (closing the window or --exit-after)
+/// goes through the runtime's quit so that whatever saves on destruction saves.
+/// </summary>
+public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game
+{
+    public const float FIXED_FRAME_TIME = 1f / 60f;
+
+    // Without vsync (a virtual X server, some drivers) the loop would spin; this keeps it near a monitor's rate.
+    private const double MIN_FRAME_SECONDS = 1.0 / 144.0;
+
+    // After this many frames the atlas, glyph cache and buffers have grown; what is allocated later is steady cost.
+    private const long WARM_FRAMES = 60;
+
+    private readonly CommandLineOptions _options;
+    private readonly HostFolders _folders;
+    private readonly GameRuntime _runtime;
+    private readonly MonoGameAudioBackend? _audio;
+    private readonly Logger _log;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly WindowSettings _windowSettings;
+    private readonly Stopwatch _frameClock = new();
+    private InputSampler? _input;
+    private FontLibrary? _fonts;
+    private MonoGameRenderer? _renderer;
+    private KeyboardState _previousKeys;
+    private Rectangle _view;
+    private double _unscaledElapsed;
+    private long _frames;
+    private long _allocatedAtWarm = -1;
+    private long _framesAtWarm;
+    private bool _paused;
+    private bool _drewFrame;
+    private bool _quitRequested;
+    private bool _shutDown;
+    private bool _applyingSize;
+    private Point _windowedSize;
+
+    public FlumbertsGame(CommandLineOptions options, HostFolders folders, GameRuntime runtime, MonoGameAudioBackend? audio, Logger log)
+    {
+        _options = options;
+        _folders = folders;
+        _runtime = runtime;
+        _audio = audio;
+        _log = log;
+        _windowSettings = WindowSettings.Load(WindowSettings.PathIn(folders.settingsFolder), log);
+        if (options.Width is not null || options.Height is not null)
+        {
+            // A size from the command line fills in the other side at 16:9 and always opens a window.
+            var width = options.Width ?? (int)MathF.Round(options.Height!.Value * Letterbox.GAME_ASPECT);
+            var height = options.Height ?? (int)MathF.Round(options.Width!.Value / Letterbox.GAME_ASPECT);
+            _windowSettings.Width = Math.Clamp(width, CommandLineParser.MIN_WINDOW_SIDE, CommandLineParser.MAX_WINDOW_SIDE);
+            _windowSettings.Height = Math.Clamp(height, CommandLineParser.MIN_WINDOW_SIDE, CommandLineParser.MAX_WINDOW_SIDE);
+            _windowSettings.Fullscreen = false;
+        }
+        _windowedSize = new Point(_windowSettings.Width, _windowSettings.Height);
+
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = _windowSettings.Width,
+            PreferredBackBufferHeight = _windowSettings.Height,
+            HardwareModeSwitch = false,
+            IsFullScreen = false,
+            SynchronizeWithVerticalRetrace = !options.FixedStep,
+            GraphicsProfile = Microsoft.Xna.Framework.Graphics.GraphicsProfile.HiDef,
+        };
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        InactiveSleepTime = TimeSpan.FromMilliseconds(50);
+        Window.Title = "Flumberts";
+        Window.AllowUserResizing = true;
+        Window.AllowAltF4 = true;
+        Window.ClientSizeChanged += OnClientSizeChanged;
+        Activated += (_, _) => SetPaused(false);
+        Deactivated += (_, _) => SetPaused(true);
+    }
+
+    /// <summary>The program's exit code once <see cref="Microsoft.Xna.Framework.Game.Run()"/> has returned.</summary>
+    public int ExitCode { get; private set; } = CommandLineParser.EXIT_OK;
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        TouchPanel.EnableMouseTouchPoint = false;
+        TouchPanel.EnableMouseGestures = false;
+        if (_windowSettings.Fullscreen)
+        {
+            SetFullscreen(true);
+        }
+        UpdateView();
+        _log.Info($"Window {Window.ClientBounds.Width}x{Window.ClientBounds.Height}, game view {_view.Width}x{_view.Height}, graphics {GraphicsDevice.Adapter.Description}.");
+    }
+
+    protected override void LoadContent()
+    {
+        _fonts = FontLibrary.Load(_options.FontPath, FontCandidates.ForThisSystem(), _log);
+        _renderer = new MonoGameRenderer(GraphicsDevice, _fonts, _log);
+        _runtime.Services.Register<ITextMeasurer>(_renderer.TextMeasurer);
+        _input = new InputSampler(Window);
+        _runtime.SceneManager.LoadSceneImmediately(_options.Scene ?? Game.Scenes.SceneCatalog.DEFAULT_SCENE);
+        _frameClock.Start();
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        var keys = Keyboard.GetState();
+        HandleWindowKeys(keys);
+        _previousKeys = keys;
+
+        if (_quitRequested || _runtime.HasQuit)
+        {
+            Exit();
+            return;
+        }
+        if (_paused)
+        {
+            // Frames are not stepped while the window is in the background; the picture stays as it was.
+            _input!.Discard();
+            SuppressDraw();
+            return;
+        }
+
+        var delta = _options.FixedStep ? FIXED_FRAME_TIME : (float)gameTime.ElapsedGameTime.TotalSeconds;
+        _runtime.Input.Feed(_input!.Sample(_view, keys));
+        _runtime.Step(delta);
+        _unscaledElapsed += delta;
+        _frames++;
+        if (_frames == WARM_FRAMES)
+        {
+            _allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
+            _framesAtWarm = _frames;
+        }
+
+        // A small tolerance: sixty steps of 1/60 s add up to a hair under one second in floating point.
+        if (_options.ExitAfter is { } limit && _unscaledElapsed >= limit - 1e-6)
+        {
+            _quitRequested = true;
+        }
+        if (_runtime.HasQuit)
+        {
+            _quitRequested = true;
+        }
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (_renderer is null)
+        {
+            return;
+        }
+        var camera = _runtime.MainCamera;
+        var view = camera is null
+            ? new WorldView(Vector2.Zero, WorldView.DEFAULT_ORTHOGRAPHIC_SIZE, _view.Width, _view.Height)
+            : new WorldView(new Vector2(camera.transform.position.X, camera.transform.position.Y), camera.orthographicSize, _view.Width, _view.Height);
+        _renderer.Render(_runtime.DrawList, view);
+        _drewFrame = true;
+        _renderer.Present(_view);
+        base.Draw(gameTime);
+        if (_quitRequested)
+        {
+            Exit();
+        }
+        else if (!_options.FixedStep)
+        {
+            ThrottleWithoutVsync();
+        }
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        Shutdown();
+        base.OnExiting(sender, args);
+    }
+
+    /// <summary>Screenshot of the last frame, the runtime's quit (destruction callbacks), the window size. Once.</summary>
+    private void Shutdown()
+    {
+        if (_shutDown)
+        {
+            return;
+        }
+        _shutDown = true;
+        _log.Info($"Quitting after {_frames} frames ({_unscaledElapsed.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture)} s of unscaled game time).");
+        if (_allocatedAtWarm >= 0 && _frames > _framesAtWarm)
+        {
+            var perFrame = (GC.GetAllocatedBytesForCurrentThread() - _allocatedAtWarm) / (_frames - _framesAtWarm);
+            _log.Debug($"Steady frames allocated {perFrame} bytes each on the main thread.");
+        }
+        if (_options.Screenshot is { } path && _renderer is not null)
+        {
+            if (!_drewFrame || !_renderer.SaveScreenshot(path))
+            {
+                ExitCode = GameHost.EXIT_FAILURE;
+            }
+        }
+        if (!_runtime.HasQuit)
+        {
+            _runtime.Quit();
+        }
+        _audio?.StopAll();
+        _windowSettings.Width = _windowedSize.X;
+        _windowSettings.Height = _windowedSize.Y;
+        _windowSettings.Fullscreen = _graphics.IsFullScreen;
+        _windowSettings.Save(WindowSettings.PathIn(_folders.settingsFolder), _log);
+    }
+
+    private void HandleWindowKeys(KeyboardState keys)
+    {
+        var alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
+        var f11 = keys.IsKeyDown(Keys.F11) && !_previousKeys.IsKeyDown(Keys.F11);
+        var altEnter = alt && keys.IsKeyDown(Keys.Enter) && !_previousKeys.IsKeyDown(Keys.Enter);
+        if (f11 || altEnter)
+        {
+            SetFullscreen(!_graphics.IsFullScreen);
+        }
+    }
+
+    private void SetFullscreen(bool fullscreen)
+    {
+        if (fullscreen == _graphics.IsFullScreen)
+        {
+            return;
+        }
+        _applyingSize = true;
+        try
+        {
+            if (fullscreen)
+            {
+                var display = Microsoft.Xna.Framework.Graphics.GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+                _graphics.PreferredBackBufferWidth = display.Width;
+                _graphics.PreferredBackBufferHeight = display.Height;
+            }
+            else
+            {
+                _graphics.PreferredBackBufferWidth = _windowedSize.X;
+                _graphics.PreferredBackBufferHeight = _windowedSize.Y;
+            }
+            _graphics.IsFullScreen = fullscreen;
+            _graphics.ApplyChanges();
+        }
+        finally
+        {
+            _applyingSize = false;
+        }
+        UpdateView();
+        _log.Info(fullscreen ? "Fullscreen." : $"Windowed {_windowedSize.X}x{_windowedSize.Y}.");
+    }
+
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        if (_applyingSize)
+        {
+            return;
+        }
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0)
+        {
+            // Minimised.
+            return;
+        }
+        if (!_graphics.IsFullScreen)
+        {
+            _windowedSize = new Point(bounds.Width, bounds.Height);
+        }
+        if (_graphics.PreferredBackBufferWidth != bounds.Width || _graphics.PreferredBackBufferHeight != bounds.Height)
+        {
+            _applyingSize = true;
+            try
+            {
+                _graphics.PreferredBackBufferWidth = bounds.Width;
+                _graphics.PreferredBackBufferHeight = bounds.Height;
+                _graphics.ApplyChanges();
+            }
+            finally
+            {
+                _applyingSize = false;
+            }
+        }
+        UpdateView();
+    }
+
+    private void UpdateView()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        _view = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
+        TouchPanel.DisplayWidth = pp.BackBufferWidth;
+        TouchPanel.DisplayHeight = pp.BackBufferHeight;
+    }
+
+    private void SetPaused(bool paused)
+    {
+        if (_paused == paused)
+        {
+            return;
+        }
+        _paused = paused;
+        if (paused)
+        {
+            _audio?.PauseAll();
+            _log.Info("Window lost focus: game paused.");
+        }
+        else
+        {
+            _audio?.ResumeAll();
+            _log.Info("Window focused: game resumed.");
+        }
+    }
+
+    private void ThrottleWithoutVsync()
+    {
+        var spent = _frameClock.Elapsed.TotalSeconds;
+        if (spent < MIN_FRAME_SECONDS)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(MIN_FRAME_SECONDS - spent));
+        }
+        _frameClock.Restart();
+    }
+}

@@ -1,0 +1,114 @@
+using Flumberts.Engine.Input;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
+
+namespace Flumberts.Desktop.Input;
+
+/// <summary>
+/// Reads the mouse, the keyboard, typed text and a touch screen once per frame into one reused
+/// <see cref="InputSnapshot"/>, in pixels of the letterboxed game view. The engine derives the rest (phases,
+/// went-down/up, the mouse as touch 0).
+/// </summary>
+public sealed class InputSampler
+{
+    // One notch of a classic wheel is 120 units in MonoGame's accumulated wheel value.
+    private const float WHEEL_NOTCH = 120f;
+
+    private readonly InputSnapshot _snapshot = new();
+    private readonly Keys[] _pressed = new Keys[32];
+    private readonly object _textLock = new();
+    private readonly System.Text.StringBuilder _typed = new();
+    private int _lastWheel;
+    private int _lastHorizontalWheel;
+    private bool _wheelKnown;
+
+    public InputSampler(GameWindow window)
+    {
+        window.TextInput += OnTextInput;
+        _snapshot.touchSupported = TouchPanel.GetCapabilities().IsConnected;
+    }
+
+    /// <summary>This frame's input; valid until the next call.</summary>
+    public InputSnapshot Sample(Rectangle view, KeyboardState keys)
+    {
+        var s = _snapshot;
+        s.Clear();
+        s.screenWidth = Math.Max(1, view.Width);
+        s.screenHeight = Math.Max(1, view.Height);
+
+        var mouse = Mouse.GetState();
+        s.mousePosition = new Vector2(mouse.X - view.X, mouse.Y - view.Y);
+        s.SetMouseButton(InputSnapshot.MOUSE_LEFT, mouse.LeftButton == ButtonState.Pressed);
+        s.SetMouseButton(InputSnapshot.MOUSE_RIGHT, mouse.RightButton == ButtonState.Pressed);
+        s.SetMouseButton(InputSnapshot.MOUSE_MIDDLE, mouse.MiddleButton == ButtonState.Pressed);
+        if (_wheelKnown)
+        {
+            s.scrollDelta = new Vector2((mouse.HorizontalScrollWheelValue - _lastHorizontalWheel) / WHEEL_NOTCH, (mouse.ScrollWheelValue - _lastWheel) / WHEEL_NOTCH);
+        }
+        _lastWheel = mouse.ScrollWheelValue;
+        _lastHorizontalWheel = mouse.HorizontalScrollWheelValue;
+        _wheelKnown = true;
+
+        var count = keys.GetPressedKeyCount();
+        if (count > _pressed.Length)
+        {
+            count = _pressed.Length;
+        }
+        keys.GetPressedKeys(_pressed);
+        for (var i = 0; i < count; i++)
+        {
+            var key = KeyMap.ToEngine(_pressed[i]);
+            if (key != Key.None)
+            {
+                s.SetKey(key, true);
+            }
+        }
+
+        lock (_textLock)
+        {
+            s.text.Append(_typed);
+            _typed.Clear();
+        }
+
+        var touches = TouchPanel.GetState();
+        if (touches.Count > 0)
+        {
+            s.touchSupported = true;
+        }
+        foreach (var touch in touches)
+        {
+            var state = touch.State switch
+            {
+                TouchLocationState.Released => SnapshotTouchState.Up,
+                TouchLocationState.Invalid => SnapshotTouchState.Canceled,
+                _ => SnapshotTouchState.Down,
+            };
+            s.touches.Add(new SnapshotTouch(touch.Id, new Vector2(touch.Position.X - view.X, touch.Position.Y - view.Y), state));
+        }
+        return s;
+    }
+
+    /// <summary>Drops what was typed while the game was paused, so it does not arrive all at once on resume.</summary>
+    public void Discard()
+    {
+        lock (_textLock)
+        {
+            _typed.Clear();
+        }
+        TouchPanel.GetState();
+    }
+
+    private void OnTextInput(object? sender, TextInputEventArgs e)
+    {
+        // Control characters (backspace, enter, tab) arrive as keys; only printable text goes in the typed string.
+        if (char.IsControl(e.Character))
+        {
+            return;
+        }
+        lock (_textLock)
+        {
+            _typed.Append(e.Character);
+        }
+    }
+}

@@ -1,0 +1,24 @@
+using Microsoft.Xna.Framework;
+
+namespace Flumberts.Desktop.Rendering;
+
+/// <summary>A sprite's place in the runtime atlas, kept in the sprite's renderer cache slot.</summary>
+public sealed class AtlasEntry
+{
+    public AtlasEntry(SpriteAtlas owner, int page, Rectangle source)
+    {
+        this.owner = owner;
+        this.page = page;
+        this.source = source;
+    }
+
+    public readonly SpriteAtlas owner;
+
+    /// <summary>Index of the atlas page; -1 when the sprite could not be painted (it is then not drawn).</summary>
+    public readonly int page;
+
+    /// <summary>The picture's pixels on the page (without the padding around it).</summary>
+    public readonly Rectangle source;
+
+    public bool IsDrawable => page >= 0;
+}

@@ -1,0 +1,544 @@
+using FontStashSharp;
+using Flumberts.Engine.Logging;
+using Flumberts.Engine.Rendering;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Flumberts.Desktop.Rendering;
+
+/// <summary>
+/// Executes a frame's <see cref="DrawList"/> on the GPU. The frame is drawn into a picture the size of the game
+/// view: the World layer through the main camera, then (when lighting is on) the Light layer into a light map
+/// that multiplies the world, then the Screen layer on top; the picture is then shown letterboxed in the window
+/// and is what a screenshot saves. Sprites, text and triangles share one ordered stream of batches, so switching
+/// between them never changes the drawing order.
+/// </summary>
+public sealed class MonoGameRenderer : IDisposable
+{
+    private readonly GraphicsDevice _device;
+    private readonly Logger _log;
+    private readonly FontLibrary _fonts;
+    private readonly FontTextMeasurer _measurer;
+    private readonly SpriteBatch _batch;
+    private readonly BasicEffect _effect;
+    private readonly DrawOrder _order = new();
+    private readonly Rectangle[] _clipStack = new Rectangle[32];
+    private readonly RasterizerState _scissorOn = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private readonly RasterizerState _scissorOff = new() { CullMode = CullMode.None, ScissorTestEnable = false };
+    private VertexPositionColorTexture[] _triangles = new VertexPositionColorTexture[3 * 256];
+    private int _triangleCount;
+    private Texture2D? _triangleTexture;
+    private RenderTarget2D? _scene;
+    private RenderTarget2D? _light;
+
+    private BatchMode _mode;
+    private BlendState _blend = BlendState.AlphaBlend;
+    private int _clipDepth;
+    private WorldView _view;
+    private bool _screenSpace;
+    private bool _warnedClipDepth;
+
+    public MonoGameRenderer(GraphicsDevice device, FontLibrary fonts, Logger log)
+    {
+        _device = device;
+        _fonts = fonts;
+        _log = log;
+        _measurer = new FontTextMeasurer(fonts);
+        _batch = new SpriteBatch(device);
+        _effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
+        atlas = new SpriteAtlas(device, log);
+    }
+
+    public readonly SpriteAtlas atlas;
+
+    public ITextMeasurer TextMeasurer => _measurer;
+
+    /// <summary>The last drawn frame (the game view without the bars), or null before the first.</summary>
+    public RenderTarget2D? Frame => _scene;
+
+    /// <summary>Draws <paramref name="list"/> into the frame picture of the given view size.</summary>
+    public void Render(DrawList list, WorldView view)
+    {
+        _view = view;
+        EnsureTargets(view.pixelWidth, view.pixelHeight);
+        _order.Build(list.commands);
+
+        _device.SetRenderTarget(_scene);
+        _device.Clear(list.clearColor);
+        ExecuteLayer(list, DrawLayer.World, screenSpace: false);
+
+        if (list.lightingEnabled)
+        {
+            _device.SetRenderTarget(_light);
+            _device.Clear(list.ambientLight);
+            ExecuteLayer(list, DrawLayer.Light, screenSpace: false);
+            _device.SetRenderTarget(_scene);
+            _batch.Begin(SpriteSortMode.Deferred, BlendStates.lightComposite, SamplerState.PointClamp, DepthStencilState.None, _scissorOff);
+            _batch.Draw(_light, Vector2.Zero, Color.White);
+            _batch.End();
+        }
+
+        ExecuteLayer(list, DrawLayer.Screen, screenSpace: true);
+        _device.SetRenderTarget(null);
+    }
+
+    /// <summary>Shows the frame picture in the window's back buffer at <paramref name="viewport"/>, black around it.</summary>
+    public void Present(Rectangle viewport)
+    {
+        _device.SetRenderTarget(null);
+        _device.Clear(Color.Black);
+        if (_scene is null)
+        {
+            return;
+        }
+        var sampler = viewport.Width == _scene.Width && viewport.Height == _scene.Height ? SamplerState.PointClamp : SamplerState.LinearClamp;
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, sampler, DepthStencilState.None, _scissorOff);
+        _batch.Draw(_scene, viewport, Color.White);
+        _batch.End();
+    }
+
+    /// <summary>Writes the last frame as an opaque PNG; false with a logged error when it cannot.</summary>
+    public bool SaveScreenshot(string path)
+    {
+        if (_scene is null)
+        {
+            _log.Error($"No frame was drawn, so no screenshot was written to {path}.");
+            return false;
+        }
+        try
+        {
+            var pixels = new Color[_scene.Width * _scene.Height];
+            _scene.GetData(pixels);
+            for (var i = 0; i < pixels.Length; i++)
+            {
+                pixels[i].A = 255;
+            }
+            using var copy = new Texture2D(_device, _scene.Width, _scene.Height, false, SurfaceFormat.Color);
+            copy.SetData(pixels);
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+            using (var stream = File.Create(path))
+            {
+                copy.SaveAsPng(stream, copy.Width, copy.Height);
+            }
+            _log.Info($"Screenshot written to {path} ({_scene.Width}x{_scene.Height}).");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            _log.Error($"Could not write the screenshot to {path}: {e.Message}");
+            return false;
+        }
+    }
+
+    private void EnsureTargets(int width, int height)
+    {
+        if (_scene is not null && _scene.Width == width && _scene.Height == height)
+        {
+            return;
+        }
+        _scene?.Dispose();
+        _light?.Dispose();
+        // The frame is switched away from (to the light map) and back, so it must keep what was drawn.
+        _scene = new RenderTarget2D(_device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        _light = new RenderTarget2D(_device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.DiscardContents);
+    }
+
+    private void ExecuteLayer(DrawList list, DrawLayer layer, bool screenSpace)
+    {
+        _screenSpace = screenSpace;
+        _clipDepth = 0;
+        _device.ScissorRectangle = new Rectangle(0, 0, _view.pixelWidth, _view.pixelHeight);
+        _mode = BatchMode.None;
+        _blend = BlendState.AlphaBlend;
+        var commands = list.commands;
+        var vertices = list.vertices;
+        foreach (var entry in _order.Layer(layer))
+        {
+            ref readonly var c = ref commands[entry.index];
+            switch (c.kind)
+            {
+                case DrawCommandKind.Sprite:
+                    UseSprites(BlendStates.For(c.blend));
+                    DrawSprite(in c);
+                    break;
+                case DrawCommandKind.Text:
+                    UseSprites(BlendStates.For(c.blend));
+                    DrawText(in c);
+                    break;
+                case DrawCommandKind.Triangles:
+                    AddTriangles(in c, vertices);
+                    break;
+                case DrawCommandKind.PushClip:
+                    PushClip(c.clip);
+                    break;
+                case DrawCommandKind.PopClip:
+                    PopClip();
+                    break;
+            }
+        }
+        Flush();
+    }
+
+    // ---- batching -------------------------------------------------------------------------------------------
+
+    private void UseSprites(BlendState blend)
+    {
+        if (_mode == BatchMode.Sprites && ReferenceEquals(blend, _blend))
+        {
+            return;
+        }
+        Flush();
+        _blend = blend;
+        _batch.Begin(SpriteSortMode.Deferred, blend, SamplerState.LinearClamp, DepthStencilState.None, _clipDepth > 0 ? _scissorOn : _scissorOff);
+        _mode = BatchMode.Sprites;
+    }
+
+    private void Flush()
+    {
+        if (_mode == BatchMode.Sprites)
+        {
+            _batch.End();
+        }
+        else if (_mode == BatchMode.Triangles)
+        {
+            FlushTriangles();
+        }
+        _mode = BatchMode.None;
+    }
+
+    private void AddTriangles(in DrawCommand c, ReadOnlySpan<DrawVertex> vertices)
+    {
+        if (c.vertexCount <= 0 || c.firstVertex < 0 || c.firstVertex + c.vertexCount > vertices.Length)
+        {
+            return;
+        }
+        Texture2D texture;
+        Rectangle source;
+        Vector2 plainUv = default;
+        var plain = c.sprite is null;
+        if (plain)
+        {
+            texture = atlas.Page(0);
+            source = Rectangle.Empty;
+            plainUv = atlas.whiteUv;
+        }
+        else
+        {
+            var entry = atlas.Get(c.sprite!);
+            if (!entry.IsDrawable)
+            {
+                return;
+            }
+            texture = atlas.Page(entry.page);
+            source = entry.source;
+        }
+        var blend = BlendStates.For(c.blend);
+        if (_mode != BatchMode.Triangles || !ReferenceEquals(blend, _blend) || !ReferenceEquals(texture, _triangleTexture))
+        {
+            Flush();
+            _mode = BatchMode.Triangles;
+            _blend = blend;
+            _triangleTexture = texture;
+        }
+        if (_triangleCount + c.vertexCount > _triangles.Length)
+        {
+            var size = _triangles.Length;
+            while (size < _triangleCount + c.vertexCount)
+            {
+                size *= 2;
+            }
+            Array.Resize(ref _triangles, size);
+        }
+        var invW = 1f / texture.Width;
+        var invH = 1f / texture.Height;
+        for (var i = 0; i < c.vertexCount; i++)
+        {
+            var v = vertices[c.firstVertex + i];
+            var p = _screenSpace ? v.position : _view.ToPixels(v.position);
+            var uv = plain
+                ? plainUv
+                : new Vector2((source.X + v.uv.X * source.Width) * invW, (source.Y + v.uv.Y * source.Height) * invH);
+            _triangles[_triangleCount++] = new VertexPositionColorTexture(new Vector3(p, 0), Premultiplied(v.color), uv);
+        }
+    }
+
+    private void FlushTriangles()
+    {
+        if (_triangleCount == 0 || _triangleTexture is null)
+        {
+            _triangleCount = 0;
+            return;
+        }
+        _device.BlendState = _blend;
+        _device.DepthStencilState = DepthStencilState.None;
+        _device.RasterizerState = _clipDepth > 0 ? _scissorOn : _scissorOff;
+        _device.SamplerStates[0] = SamplerState.LinearClamp;
+        _effect.Texture = _triangleTexture;
+        _effect.World = Matrix.Identity;
+        _effect.View = Matrix.Identity;
+        _effect.Projection = Matrix.CreateOrthographicOffCenter(0, _view.pixelWidth, _view.pixelHeight, 0, 0, 1);
+        foreach (var pass in _effect.CurrentTechnique.Passes)
+        {
+            pass.Apply();
+            _device.DrawUserPrimitives(PrimitiveType.TriangleList, _triangles, 0, _triangleCount / 3);
+        }
+        _triangleCount = 0;
+    }
+
+    // ---- clips ----------------------------------------------------------------------------------------------
+
+    private void PushClip(Rectangle clip)
+    {
+        Flush();
+        var bounds = _clipDepth > 0 ? _clipStack[_clipDepth - 1] : new Rectangle(0, 0, _view.pixelWidth, _view.pixelHeight);
+        var inner = Rectangle.Intersect(bounds, clip);
+        if (_clipDepth == _clipStack.Length)
+        {
+            if (!_warnedClipDepth)
+            {
+                _log.Warning($"Clips nested deeper than {_clipStack.Length}; the innermost ones are ignored.");
+                _warnedClipDepth = true;
+            }
+            return;
+        }
+        _clipStack[_clipDepth++] = inner;
+        _device.ScissorRectangle = inner;
+    }
+
+    private void PopClip()
+    {
+        if (_clipDepth == 0)
+        {
+            return;
+        }
+        Flush();
+        _clipDepth--;
+        _device.ScissorRectangle = _clipDepth > 0 ? _clipStack[_clipDepth - 1] : new Rectangle(0, 0, _view.pixelWidth, _view.pixelHeight);
+    }
+
+    // ---- sprites --------------------------------------------------------------------------------------------
+
+    private void DrawSprite(in DrawCommand c)
+    {
+        AtlasEntry entry;
+        if (c.sprite is null)
+        {
+            entry = atlas.whiteEntry;
+        }
+        else
+        {
+            entry = atlas.Get(c.sprite);
+            if (!entry.IsDrawable)
+            {
+                return;
+            }
+        }
+        var texture = atlas.Page(entry.page);
+        var scale = _screenSpace ? 1f : _view.Scale;
+        var size = c.size * scale;
+        if (!(MathF.Abs(size.X) > 0.01f) || !(MathF.Abs(size.Y) > 0.01f))
+        {
+            return;
+        }
+        var anchor = _screenSpace ? c.position : _view.ToPixels(c.position);
+        // Pivots are measured from the bottom in the world and from the top on screen; below, from the top.
+        var pivot = _screenSpace ? c.pivot : new Vector2(c.pivot.X, 1f - c.pivot.Y);
+        var radians = -MathHelper.ToRadians(c.rotation);
+        var color = Premultiplied(c.color);
+
+        if (c.sliced && c.sprite is not null && c.sprite.border != Vector4.Zero)
+        {
+            var borderScale = _screenSpace ? c.sliceScale : scale / c.sprite.pixelsPerUnit;
+            DrawSliced(texture, entry.source, c.sprite.border, borderScale, anchor, size, pivot, radians, color);
+            return;
+        }
+
+        var source = entry.source;
+        if (c.sprite is null)
+        {
+            source = new Rectangle(entry.source.X + 1, entry.source.Y + 1, 2, 2);
+        }
+        else if (c.uvRect != new Vector4(0, 0, 1, 1))
+        {
+            source = SubRectangle(source, c.uvRect);
+            if (source.Width <= 0 || source.Height <= 0)
+            {
+                return;
+            }
+        }
+        // The pivot belongs to the drawn rectangle; a flip mirrors only the picture inside it.
+        var effects = SpriteEffects.None;
+        if (c.flipX)
+        {
+            effects |= SpriteEffects.FlipHorizontally;
+        }
+        if (c.flipY)
+        {
+            effects |= SpriteEffects.FlipVertically;
+        }
+        var origin = new Vector2(pivot.X * source.Width, pivot.Y * source.Height);
+        var stretch = new Vector2(size.X / source.Width, size.Y / source.Height);
+        _batch.Draw(texture, anchor, source, color, radians, origin, stretch, effects, 0f);
+    }
+
+    private static Rectangle SubRectangle(Rectangle source, Vector4 uv)
+    {
+        var x0 = source.X + (int)MathF.Round(Math.Clamp(uv.X, 0f, 1f) * source.Width);
+        var y0 = source.Y + (int)MathF.Round(Math.Clamp(uv.Y, 0f, 1f) * source.Height);
+        var x1 = source.X + (int)MathF.Round(Math.Clamp(uv.X + uv.Z, 0f, 1f) * source.Width);
+        var y1 = source.Y + (int)MathF.Round(Math.Clamp(uv.Y + uv.W, 0f, 1f) * source.Height);
+        return new Rectangle(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    private void DrawSliced(Texture2D texture, Rectangle source, Vector4 border, float borderScale, Vector2 anchor, Vector2 size, Vector2 pivot, float radians, Color color)
+    {
+        // Border: left, bottom, right, top in picture pixels; the corners keep their size, the middle stretches.
+        var srcL = (int)border.X;
+        var srcB = (int)border.Y;
+        var srcR = (int)border.Z;
+        var srcT = (int)border.W;
+        var dstL = srcL * borderScale;
+        var dstR = srcR * borderScale;
+        var dstT = srcT * borderScale;
+        var dstB = srcB * borderScale;
+        // A panel smaller than its corners shrinks them evenly rather than overlapping them.
+        if (dstL + dstR > size.X && dstL + dstR > 0)
+        {
+            var k = size.X / (dstL + dstR);
+            dstL *= k;
+            dstR *= k;
+        }
+        if (dstT + dstB > size.Y && dstT + dstB > 0)
+        {
+            var k = size.Y / (dstT + dstB);
+            dstT *= k;
+            dstB *= k;
+        }
+        Span<int> sx = stackalloc int[] { 0, srcL, source.Width - srcR, source.Width };
+        Span<int> sy = stackalloc int[] { 0, srcT, source.Height - srcB, source.Height };
+        Span<float> dx = stackalloc float[] { 0, dstL, size.X - dstR, size.X };
+        Span<float> dy = stackalloc float[] { 0, dstT, size.Y - dstB, size.Y };
+        var topLeft = new Vector2(-pivot.X * size.X, -pivot.Y * size.Y);
+        var cos = MathF.Cos(radians);
+        var sin = MathF.Sin(radians);
+        for (var row = 0; row < 3; row++)
+        {
+            for (var col = 0; col < 3; col++)
+            {
+                var sw = sx[col + 1] - sx[col];
+                var sh = sy[row + 1] - sy[row];
+                var dw = dx[col + 1] - dx[col];
+                var dh = dy[row + 1] - dy[row];
+                if (sw <= 0 || sh <= 0 || dw <= 0.01f || dh <= 0.01f)
+                {
+                    continue;
+                }
+                var local = topLeft + new Vector2(dx[col], dy[row]);
+                var at = anchor + new Vector2(local.X * cos - local.Y * sin, local.X * sin + local.Y * cos);
+                var part = new Rectangle(source.X + sx[col], source.Y + sy[row], sw, sh);
+                _batch.Draw(texture, at, part, color, radians, Vector2.Zero, new Vector2(dw / sw, dh / sh), SpriteEffects.None, 0f);
+            }
+        }
+    }
+
+    // ---- text -----------------------------------------------------------------------------------------------
+
+    private void DrawText(in DrawCommand c)
+    {
+        var text = c.text;
+        if (string.IsNullOrEmpty(text))
+        {
+            return;
+        }
+        var scale = _screenSpace ? 1f : _view.Scale;
+        var fontSize = c.size.X * scale;
+        var font = _fonts.Get(fontSize, c.bold, out var fontScale, out var fakeBold);
+        if (font is null)
+        {
+            return;
+        }
+        var anchor = _screenSpace ? c.position : _view.ToPixels(c.position);
+        var lineHeight = font.LineHeight * fontScale;
+        var outline = c.outlineWidth * scale;
+        var shadow = _screenSpace ? c.shadowOffset * scale : new Vector2(c.shadowOffset.X, -c.shadowOffset.Y) * scale;
+        var hasShadow = shadow != Vector2.Zero && c.shadowColor.A > 0;
+        var hasOutline = outline > 0 && c.outlineColor.A > 0;
+        var color = Premultiplied(c.color);
+        var outlineColor = Premultiplied(c.outlineColor);
+        var shadowColor = Premultiplied(c.shadowColor);
+        var glyphScale = new Vector2(fontScale, fontScale);
+
+        var start = 0;
+        var y = anchor.Y;
+        while (start <= text.Length)
+        {
+            var end = text.IndexOf('\n', start);
+            if (end < 0)
+            {
+                end = text.Length;
+            }
+            var length = end - start;
+            if (length > 0)
+            {
+                var x = anchor.X;
+                if (c.align != TextAlign.Left)
+                {
+                    var width = _measurer.LineWidth(text, start, length, fontSize, c.bold);
+                    x -= c.align == TextAlign.Center ? width * 0.5f : width;
+                }
+                var segment = new StringSegment(text, start, length);
+                var at = new Vector2(MathF.Round(x), MathF.Round(y));
+                if (hasShadow)
+                {
+                    DrawLine(font, segment, at + shadow, shadowColor, glyphScale, fakeBold);
+                }
+                if (hasOutline)
+                {
+                    // Eight copies around the line make an outline of any width in any colour.
+                    for (var k = 0; k < 8; k++)
+                    {
+                        var angle = k * MathF.PI / 4f;
+                        DrawLine(font, segment, at + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * outline, outlineColor, glyphScale, fakeBold);
+                    }
+                }
+                DrawLine(font, segment, at, color, glyphScale, fakeBold);
+            }
+            y += lineHeight;
+            start = end + 1;
+        }
+    }
+
+    private void DrawLine(DynamicSpriteFont font, StringSegment segment, Vector2 at, Color color, Vector2 scale, bool fakeBold)
+    {
+        font.DrawText(_batch, segment, at, color, 0f, Vector2.Zero, scale);
+        if (fakeBold)
+        {
+            font.DrawText(_batch, segment, at + new Vector2(1f, 0f), color, 0f, Vector2.Zero, scale);
+        }
+    }
+
+    /// <summary>Straight-alpha colours from the draw list as the premultiplied tint the blend states expect.</summary>
+    public static Color Premultiplied(Color c) => SpriteAtlas.Premultiply(c);
+
+    public void Dispose()
+    {
+        _scene?.Dispose();
+        _light?.Dispose();
+        atlas.Dispose();
+        _batch.Dispose();
+        _effect.Dispose();
+        _scissorOn.Dispose();
+        _scissorOff.Dispose();
+    }
+
+    private enum BatchMode
+    {
+        None,
+        Sprites,
+        Triangles,
+    }
+}

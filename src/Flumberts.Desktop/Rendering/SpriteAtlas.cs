@@ -1,0 +1,151 @@
+using Flumberts.Engine.Logging;
+using Flumberts.Engine.Rendering;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Flumberts.Desktop.Rendering;
+
+/// <summary>
+/// The one runtime atlas every sprite is drawn from. A sprite is painted the first time it is drawn, its
+/// picture premultiplied and copied onto a page with a one-pixel apron of its own edge pixels (so filtering at
+/// the edges never picks up a neighbour); when a page is full a new one is added.
+/// </summary>
+public sealed class SpriteAtlas : IDisposable
+{
+    public const int PAGE_SIZE = 2048;
+
+    // One pixel of apron on each side of every picture.
+    private const int PAD = 1;
+
+    private readonly GraphicsDevice _device;
+    private readonly Logger _log;
+    private readonly List<Texture2D> _pages = new();
+    private readonly List<ShelfPacker> _packers = new();
+    private Color[] _upload = new Color[64 * 64];
+
+    public SpriteAtlas(GraphicsDevice device, Logger log)
+    {
+        _device = device;
+        _log = log;
+        AddPage(PAGE_SIZE, PAGE_SIZE);
+        // A small white block for plain triangles and solid rectangles; its middle pixel is never filtered against anything else.
+        var white = new PixelImage(4, 4);
+        white.Fill(Color.White);
+        whiteEntry = Place(white, "white")!;
+        whiteUv = new Vector2((whiteEntry.source.X + 2f) / PAGE_SIZE, (whiteEntry.source.Y + 2f) / PAGE_SIZE);
+    }
+
+    public readonly AtlasEntry whiteEntry;
+
+    /// <summary>Texture coordinate of a pure white texel on page 0.</summary>
+    public readonly Vector2 whiteUv;
+
+    public int PageCount => _pages.Count;
+
+    public Texture2D Page(int index) => _pages[index];
+
+    /// <summary>The sprite's place, painting and packing it on first use.</summary>
+    public AtlasEntry Get(Sprite sprite)
+    {
+        if (sprite.rendererData is AtlasEntry cached && ReferenceEquals(cached.owner, this))
+        {
+            return cached;
+        }
+        AtlasEntry? entry = null;
+        try
+        {
+            entry = Place(sprite.Paint(), sprite.name);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException or NullReferenceException)
+        {
+            _log.Error($"Sprite '{sprite.name}' could not be painted and will not be drawn: {e.Message}");
+        }
+        entry ??= new AtlasEntry(this, -1, Rectangle.Empty);
+        sprite.rendererData = entry;
+        return entry;
+    }
+
+    private AtlasEntry? Place(PixelImage image, string name)
+    {
+        var w = image.width + PAD * 2;
+        var h = image.height + PAD * 2;
+        var maxSide = _device.GraphicsProfile == GraphicsProfile.HiDef ? 4096 : 2048;
+        if (w > maxSide || h > maxSide)
+        {
+            _log.Error($"Sprite '{name}' is {image.width}x{image.height}, larger than the largest texture ({maxSide - PAD * 2}); it will not be drawn.");
+            return null;
+        }
+        int page = -1;
+        Rectangle place = default;
+        for (var i = 0; i < _packers.Count; i++)
+        {
+            if (_packers[i].TryPack(w, h, out place))
+            {
+                page = i;
+                break;
+            }
+        }
+        if (page < 0)
+        {
+            var side = PAGE_SIZE;
+            while (side < w || side < h)
+            {
+                side *= 2;
+            }
+            page = AddPage(side, side);
+            _packers[page].TryPack(w, h, out place);
+            _log.Debug($"Atlas page {page} added ({side}x{side}) for '{name}'.");
+        }
+        Upload(image, _pages[page], place);
+        return new AtlasEntry(this, page, new Rectangle(place.X + PAD, place.Y + PAD, image.width, image.height));
+    }
+
+    private int AddPage(int width, int height)
+    {
+        var texture = new Texture2D(_device, width, height, false, SurfaceFormat.Color);
+        _pages.Add(texture);
+        _packers.Add(new ShelfPacker(width, height));
+        return _pages.Count - 1;
+    }
+
+    private void Upload(PixelImage image, Texture2D page, Rectangle place)
+    {
+        var w = place.Width;
+        var h = place.Height;
+        if (_upload.Length < w * h)
+        {
+            _upload = new Color[w * h];
+        }
+        var source = image.pixels;
+        for (var y = 0; y < h; y++)
+        {
+            // The apron rows and columns repeat the picture's edge.
+            var sy = Math.Clamp(y - PAD, 0, image.height - 1);
+            for (var x = 0; x < w; x++)
+            {
+                var sx = Math.Clamp(x - PAD, 0, image.width - 1);
+                _upload[y * w + x] = Premultiply(source[sy * image.width + sx]);
+            }
+        }
+        page.SetData(0, place, _upload, 0, w * h);
+    }
+
+    public static Color Premultiply(Color c)
+    {
+        if (c.A == 255)
+        {
+            return c;
+        }
+        var a = c.A;
+        return new Color((byte)((c.R * a + 127) / 255), (byte)((c.G * a + 127) / 255), (byte)((c.B * a + 127) / 255), a);
+    }
+
+    public void Dispose()
+    {
+        foreach (var page in _pages)
+        {
+            page.Dispose();
+        }
+        _pages.Clear();
+    }
+}

@@ -1,0 +1,79 @@
+using Microsoft.Xna.Framework;
+
+namespace Flumberts.Game.Art;
+
+/// <summary>
+/// The game's colours in one place. A dark blue night; pale, bright Flumberts; dark purple cats with glowing
+/// eyes; warm stars; one colour per power-up; UI in deep blue panels with warm primary buttons.
+/// </summary>
+public static class ArtPalette
+{
+    // The night.
+    public static readonly Color skyTop = new(6, 9, 30);
+    public static readonly Color skyMiddle = new(16, 24, 66);
+    public static readonly Color skyHorizon = new(44, 44, 104);
+    public static readonly Color hillsFar = new(26, 34, 82);
+    public static readonly Color hillsFarRim = new(48, 60, 124);
+    public static readonly Color hillsNear = new(10, 14, 42);
+    public static readonly Color hillsNearRim = new(30, 40, 90);
+
+    // The herd.
+    public static readonly Color flumbertLight = new(255, 255, 255);
+    public static readonly Color flumbertBody = new(236, 232, 255);
+    public static readonly Color flumbertShade = new(176, 166, 236);
+    public static readonly Color flumbertCheek = new(255, 150, 190);
+    public static readonly Color eyeDark = new(28, 22, 64);
+    public static readonly Color shieldBubble = new(90, 235, 255);
+
+    // The cats.
+    public static readonly Color catTop = new(64, 34, 100);
+    public static readonly Color catBottom = new(30, 14, 52);
+    public static readonly Color catRim = new(128, 80, 190);
+    public static readonly Color catEye = new(214, 255, 80);
+    public static readonly Color catEyeGlow = new(170, 255, 60);
+
+    // Things to collect.
+    public static readonly Color starCore = new(255, 248, 200);
+    public static readonly Color starBody = new(255, 210, 64);
+    public static readonly Color starEdge = new(240, 150, 30);
+    public static readonly Color starGlow = new(255, 190, 60);
+    public static readonly Color coinBody = new(255, 200, 60);
+    public static readonly Color coinRim = new(200, 120, 20);
+    public static readonly Color missile = new(170, 245, 255);
+
+    // One colour per power-up, in the power-up type's order.
+    public static readonly Color magnet = new(255, 72, 92);
+    public static readonly Color slowSpeed = new(70, 130, 255);
+    public static readonly Color superLight = new(255, 246, 190);
+    public static readonly Color attackRadius = new(255, 150, 40);
+    public static readonly Color shield = new(60, 228, 255);
+
+    // Hazards.
+    public static readonly Color steelLight = new(196, 192, 226);
+    public static readonly Color steelDark = new(90, 84, 130);
+    public static readonly Color danger = new(255, 60, 80);
+    public static readonly Color fog = new(170, 190, 240);
+
+    // Interface.
+    public static readonly Color outline = new(10, 14, 40);
+    public static readonly Color panelTop = new(44, 58, 124);
+    public static readonly Color panelBottom = new(26, 36, 86);
+    public static readonly Color panelHighlight = new(92, 112, 200);
+    public static readonly Color primaryTop = new(255, 206, 80);
+    public static readonly Color primaryBottom = new(255, 150, 30);
+    public static readonly Color primaryLip = new(196, 96, 16);
+    public static readonly Color secondaryTop = new(100, 184, 255);
+    public static readonly Color secondaryBottom = new(46, 120, 234);
+    public static readonly Color secondaryLip = new(28, 74, 164);
+    public static readonly Color disabledTop = new(140, 144, 168);
+    public static readonly Color disabledBottom = new(102, 106, 132);
+    public static readonly Color disabledLip = new(70, 74, 98);
+    public static readonly Color roundTop = new(130, 140, 255);
+    public static readonly Color roundBottom = new(74, 84, 214);
+    public static readonly Color roundLip = new(44, 50, 150);
+    public static readonly Color barFillTop = new(120, 240, 255);
+    public static readonly Color barFillBottom = new(36, 170, 226);
+    public static readonly Color barBack = new(12, 18, 52);
+    public static readonly Color toggleOn = new(90, 210, 110);
+    public static readonly Color toggleOff = new(58, 66, 112);
+}

@@ -1,0 +1,211 @@
+using Flumberts.Engine.Art;
+using Flumberts.Engine.Rendering;
+using Microsoft.Xna.Framework;
+
+namespace Flumberts.Game.Art;
+
+/// <summary>
+/// Every picture of the game, by name. Sprites are handles made on first use; their pixels are painted only when
+/// the renderer first draws them (or <see cref="PaintAll"/> runs), so building the catalogue costs nothing.
+/// World sprites use <see cref="WORLD_PIXELS_PER_UNIT"/>: a Flumbert (body radius about 0.33) is 0.75 units
+/// across, cats 1 to 2.25 units, a star about 0.5 units of body in a glow.
+/// </summary>
+public sealed class GameArt
+{
+    public const float WORLD_PIXELS_PER_UNIT = 128f;
+    public const float UI_PIXELS_PER_UNIT = UiArt.PIXELS_PER_UNIT;
+    public const int EXPLOSION_FRAMES = 6;
+    public const int RECRUIT_NUMBERS = 5;
+
+    private const float PPU = WORLD_PIXELS_PER_UNIT;
+    private const int ICON_SIZE = 128;
+
+    private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
+
+    private Sprite Get(string key, Func<Sprite> create)
+    {
+        if (!_sprites.TryGetValue(key, out var sprite))
+        {
+            sprite = create();
+            _sprites[key] = sprite;
+        }
+        return sprite;
+    }
+
+    private IReadOnlyList<Sprite> Frames(string key, int count, Func<int, Sprite> create)
+    {
+        var frames = new Sprite[count];
+        for (var i = 0; i < count; i++)
+        {
+            var index = i;
+            frames[i] = Get($"{key}_{i}", () => create(index));
+        }
+        return frames;
+    }
+
+    // Shared interface styles (nine-sliced where they stretch).
+    public Sprite panel => Get("ui_panel", UiArt.Panel);
+    public Sprite panelWithShadow => Get("ui_panel_shadow", UiArt.PanelShadow);
+    public Sprite buttonPrimary => Get("ui_button_primary", () => UiArt.Button("ui_button_primary", ArtPalette.primaryTop, ArtPalette.primaryBottom, ArtPalette.primaryLip));
+    public Sprite buttonSecondary => Get("ui_button_secondary", () => UiArt.Button("ui_button_secondary", ArtPalette.secondaryTop, ArtPalette.secondaryBottom, ArtPalette.secondaryLip));
+    public Sprite buttonDisabled => Get("ui_button_disabled", () => UiArt.Button("ui_button_disabled", ArtPalette.disabledTop, ArtPalette.disabledBottom, ArtPalette.disabledLip));
+    public Sprite buttonPrimaryPressed => Get("ui_button_primary_pressed", () => UiArt.Button("ui_button_primary_pressed", ArtPalette.primaryTop, ArtPalette.primaryBottom, ArtPalette.primaryLip, pressed: true));
+    public Sprite buttonSecondaryPressed => Get("ui_button_secondary_pressed", () => UiArt.Button("ui_button_secondary_pressed", ArtPalette.secondaryTop, ArtPalette.secondaryBottom, ArtPalette.secondaryLip, pressed: true));
+    public Sprite roundButton => Get("ui_round_button", UiArt.RoundButton);
+    public Sprite progressBackground => Get("ui_progress_back", UiArt.ProgressBackground);
+    public Sprite progressFill => Get("ui_progress_fill", UiArt.ProgressFill);
+    public Sprite toggleTrackOn => Get("ui_toggle_on", () => UiArt.ToggleTrack("ui_toggle_on", ArtPalette.toggleOn));
+    public Sprite toggleTrackOff => Get("ui_toggle_off", () => UiArt.ToggleTrack("ui_toggle_off", ArtPalette.toggleOff));
+    public Sprite toggleKnob => Get("ui_toggle_knob", UiArt.ToggleKnob);
+    public Sprite sliderHandle => Get("ui_slider_handle", UiArt.SliderHandle);
+    public Sprite handHint => Get("hand_hint", UiArt.HandHint);
+
+    // Icons for the interface, 128 pixels square.
+    public Sprite coinIcon => Get("icon_coin", () => IconArt.Icon("icon_coin", ICON_SIZE, UI_PIXELS_PER_UNIT, IconArt.Coin));
+    public Sprite shieldIcon => Get("icon_shield", () => IconArt.Icon("icon_shield", ICON_SIZE, UI_PIXELS_PER_UNIT, IconArt.Shield));
+    public Sprite starIcon => Get("icon_star", () => IconArt.Icon("icon_star", ICON_SIZE, UI_PIXELS_PER_UNIT, IconArt.Star));
+    public Sprite magnetIcon => Get("icon_magnet", () => IconArt.Icon("icon_magnet", ICON_SIZE, UI_PIXELS_PER_UNIT, IconArt.Magnet));
+    public Sprite slowSpeedIcon => Get("icon_slow_speed", () => IconArt.Icon("icon_slow_speed", ICON_SIZE, UI_PIXELS_PER_UNIT, IconArt.SlowSpeed));
+    public Sprite superLightIcon => Get("icon_super_light", () => IconArt.Icon("icon_super_light", ICON_SIZE, UI_PIXELS_PER_UNIT, IconArt.SuperLight));
+    public Sprite attackRadiusIcon => Get("icon_attack_radius", () => IconArt.Icon("icon_attack_radius", ICON_SIZE, UI_PIXELS_PER_UNIT, IconArt.AttackRadius));
+    public Sprite shieldPowerupIcon => Get("icon_shield_powerup", () => IconArt.Icon("icon_shield_powerup", ICON_SIZE, UI_PIXELS_PER_UNIT, IconArt.ShieldPowerup));
+
+    // White glyphs for buttons (96 pixels square).
+    public Sprite glyphPlay => Get("glyph_play", () => GlyphArt.Glyph("glyph_play", GlyphArt.Play));
+    public Sprite glyphPause => Get("glyph_pause", () => GlyphArt.Glyph("glyph_pause", GlyphArt.Pause));
+    public Sprite glyphClose => Get("glyph_close", () => GlyphArt.Glyph("glyph_close", GlyphArt.Close));
+    public Sprite glyphBack => Get("glyph_back", () => GlyphArt.Glyph("glyph_back", GlyphArt.Back));
+    public Sprite glyphCheck => Get("glyph_check", () => GlyphArt.Glyph("glyph_check", GlyphArt.Check));
+    public Sprite glyphSettings => Get("glyph_settings", () => GlyphArt.Glyph("glyph_settings", GlyphArt.Settings));
+    public Sprite glyphMusic => Get("glyph_music", () => GlyphArt.Glyph("glyph_music", GlyphArt.Music));
+    public Sprite glyphSound => Get("glyph_sound", () => GlyphArt.Glyph("glyph_sound", GlyphArt.Sound));
+    public Sprite glyphVibration => Get("glyph_vibration", () => GlyphArt.Glyph("glyph_vibration", GlyphArt.Vibration));
+    public Sprite glyphTrophy => Get("glyph_trophy", () => GlyphArt.Glyph("glyph_trophy", GlyphArt.Trophy));
+    public Sprite glyphGift => Get("glyph_gift", () => GlyphArt.Glyph("glyph_gift", GlyphArt.Gift));
+    public Sprite glyphVideo => Get("glyph_video", () => GlyphArt.Glyph("glyph_video", GlyphArt.Video));
+    public Sprite glyphLock => Get("glyph_lock", () => GlyphArt.Glyph("glyph_lock", GlyphArt.Lock));
+
+    /// <summary>The power-up icon by power-up type number: magnet 0, slow speed 1, super light 2, attack radius 3, shield 4.</summary>
+    public Sprite PowerupIcon(int powerupType) => powerupType switch
+    {
+        0 => magnetIcon,
+        1 => slowSpeedIcon,
+        2 => superLightIcon,
+        3 => attackRadiusIcon,
+        4 => shieldPowerupIcon,
+        _ => throw new ArgumentOutOfRangeException(nameof(powerupType), $"There is no power-up {powerupType}."),
+    };
+
+    // The herd.
+
+    /// <summary>Rest, squash, stretch, and a blink: enough for the idle bounce and an occasional blink.</summary>
+    public IReadOnlyList<Sprite> flumbertFrames => Frames("flumbert", 4, i => i switch
+    {
+        0 => CreatureArt.Flumbert("flumbert_0", PPU, 1f, 1f, false),
+        1 => CreatureArt.Flumbert("flumbert_1", PPU, 1.1f, 0.9f, false),
+        2 => CreatureArt.Flumbert("flumbert_2", PPU, 0.94f, 1.07f, false),
+        _ => CreatureArt.Flumbert("flumbert_3", PPU, 1f, 1f, true),
+    });
+
+    public Sprite flumbert => flumbertFrames[0];
+    public Sprite shieldBubble => Get("shield_bubble", () => CreatureArt.ShieldBubble(PPU));
+    public Sprite missile => Get("missile", () => WorldArt.Missile(PPU));
+
+    // Cats, in three sizes (1, 1.5 and 2.25 units across) with a blink frame each.
+    public Sprite catSmall => Get("cat_small", () => CreatureArt.Cat("cat_small", 128, PPU, false, false));
+    public Sprite catMedium => Get("cat_medium", () => CreatureArt.Cat("cat_medium", 192, PPU, false, false));
+    public Sprite catLarge => Get("cat_large", () => CreatureArt.Cat("cat_large", 288, PPU, true, false));
+    public Sprite catSmallBlink => Get("cat_small_blink", () => CreatureArt.Cat("cat_small_blink", 128, PPU, false, true));
+    public Sprite catMediumBlink => Get("cat_medium_blink", () => CreatureArt.Cat("cat_medium_blink", 192, PPU, false, true));
+    public Sprite catLargeBlink => Get("cat_large_blink", () => CreatureArt.Cat("cat_large_blink", 288, PPU, true, true));
+
+    public IReadOnlyList<Sprite> explosionFrames => Frames("explosion", EXPLOSION_FRAMES, i => WorldArt.Explosion(i, EXPLOSION_FRAMES, PPU));
+
+    // Things to collect.
+    public Sprite star => Get("star", () => WorldArt.Star(PPU));
+    public Sprite recruitPickup => Get("recruit_pickup", () => IconArt.Icon("recruit_pickup", ICON_SIZE, PPU, IconArt.RecruitOrb));
+
+    /// <summary>"+1" to "+5"; entry n - 1 shows n.</summary>
+    public IReadOnlyList<Sprite> recruitNumbers => Frames("recruit_number", RECRUIT_NUMBERS, i => NumberArt.Recruit(i + 1, PPU));
+
+    public Sprite magnetPickup => Get("pickup_magnet", () => Pickup("pickup_magnet", ArtPalette.magnet, IconArt.Magnet));
+    public Sprite slowSpeedPickup => Get("pickup_slow_speed", () => Pickup("pickup_slow_speed", ArtPalette.slowSpeed, IconArt.SlowSpeed));
+    public Sprite superLightPickup => Get("pickup_super_light", () => Pickup("pickup_super_light", ArtPalette.superLight, IconArt.SuperLight));
+    public Sprite attackRadiusPickup => Get("pickup_attack_radius", () => Pickup("pickup_attack_radius", ArtPalette.attackRadius, IconArt.AttackRadius));
+    public Sprite shieldPickup => Get("pickup_shield", () => Pickup("pickup_shield", ArtPalette.shield, IconArt.ShieldPowerup));
+
+    /// <summary>The pickup by power-up type number, as <see cref="PowerupIcon"/>.</summary>
+    public Sprite PowerupPickup(int powerupType) => powerupType switch
+    {
+        0 => magnetPickup,
+        1 => slowSpeedPickup,
+        2 => superLightPickup,
+        3 => attackRadiusPickup,
+        4 => shieldPickup,
+        _ => throw new ArgumentOutOfRangeException(nameof(powerupType), $"There is no power-up {powerupType}."),
+    };
+
+    private static Sprite Pickup(string name, Color color, Action<Painter, float> icon)
+        => IconArt.Icon(name, 112, PPU, (p, k) => IconArt.Pickup(p, k, color, icon));
+
+    // Hazards.
+    public Sprite spikes => Get("spikes", () => WorldArt.Spikes(PPU));
+    public Sprite laserEmitter => Get("laser_emitter", () => WorldArt.LaserEmitter(PPU));
+    public Sprite laserBeam => Get("laser_beam", () => WorldArt.LaserBeam(PPU));
+    public Sprite sawblade => Get("sawblade", () => WorldArt.Sawblade(PPU));
+    public Sprite fogPatch => Get("fog_patch", () => WorldArt.Fog(PPU));
+
+    // Light and particles.
+
+    /// <summary>The lights' cookie, 2 units across at scale 1, so a light's scale is its diameter / 2.</summary>
+    public Sprite lightCookie => Get("light_cookie", () => WorldArt.LightCookie(128f));
+    public Sprite softDot => Get("soft_dot", () => WorldArt.SoftDot(PPU));
+
+    // The parallax night: a sky 11.2 units tall, far hills 16 × 4 units, a near ridge 12 × 3 units; each tiles sideways.
+    public Sprite backgroundSky => Get("background_sky", () => BackdropArt.Sky(512f / 11.2f));
+    public Sprite backgroundFarHills => Get("background_far_hills", () => BackdropArt.FarHills(64f));
+    public Sprite backgroundNear => Get("background_near", () => BackdropArt.NearSilhouettes(1024f / 12f));
+    public Sprite moon => Get("moon", () => WorldArt.Moon(PPU));
+
+    /// <summary>Every sprite of the catalogue, interface first, for contact sheets, atlases and tests.</summary>
+    public IReadOnlyList<Sprite> All()
+    {
+        var all = new List<Sprite>
+        {
+            panel, panelWithShadow, buttonPrimary, buttonPrimaryPressed, buttonSecondary, buttonSecondaryPressed, buttonDisabled,
+            roundButton, progressBackground, progressFill, toggleTrackOn, toggleTrackOff, toggleKnob, sliderHandle, handHint,
+            glyphPlay, glyphPause, glyphClose, glyphBack, glyphCheck, glyphSettings, glyphMusic, glyphSound, glyphVibration,
+            glyphTrophy, glyphGift, glyphVideo, glyphLock,
+            coinIcon, shieldIcon, starIcon, magnetIcon, slowSpeedIcon, superLightIcon, attackRadiusIcon, shieldPowerupIcon,
+        };
+        all.AddRange(flumbertFrames);
+        all.Add(shieldBubble);
+        all.Add(missile);
+        all.AddRange([catSmall, catSmallBlink, catMedium, catMediumBlink, catLarge, catLargeBlink]);
+        all.AddRange(explosionFrames);
+        all.Add(star);
+        all.Add(recruitPickup);
+        all.AddRange(recruitNumbers);
+        all.AddRange([magnetPickup, slowSpeedPickup, superLightPickup, attackRadiusPickup, shieldPickup]);
+        all.AddRange([spikes, laserEmitter, laserBeam, sawblade, fogPatch, lightCookie, softDot, moon]);
+        all.AddRange([backgroundSky, backgroundFarHills, backgroundNear]);
+        return all;
+    }
+
+    /// <summary>Paints every picture once, in parallel (each sprite paints into its own picture).</summary>
+    public IReadOnlyDictionary<Sprite, PixelImage> PaintAll()
+    {
+        var sprites = All();
+        var images = new PixelImage[sprites.Count];
+        Parallel.For(0, sprites.Count, i => images[i] = sprites[i].Paint());
+        var result = new Dictionary<Sprite, PixelImage>(sprites.Count);
+        for (var i = 0; i < sprites.Count; i++)
+        {
+            result[sprites[i]] = images[i];
+        }
+        return result;
+    }
+
+    /// <summary>All sprites on one labelled picture.</summary>
+    public PixelImage ContactSheet(int maxWidth = 2048) => Engine.Art.ContactSheet.Build(All(), new Color(30, 34, 60), maxWidth);
+}

@@ -1,0 +1,54 @@
+using Flumberts.Engine.Art;
+using Flumberts.Engine.Rendering;
+using Microsoft.Xna.Framework;
+
+namespace Flumberts.Game.Art;
+
+/// <summary>Rounded stroke digits for the recruit pickup's "+n" signs, drawn without a font.</summary>
+internal static class NumberArt
+{
+    // Each digit is strokes in a 20 × 32 box (y down); the pen is round, so joins come out soft.
+    private static readonly Vector2[][][] Digits =
+    [
+        [[new(10, 0), new(18, 6), new(19, 16), new(18, 26), new(10, 32), new(2, 26), new(1, 16), new(2, 6), new(10, 0)]],
+        [[new(4, 6), new(11, 1), new(11, 31)]],
+        [[new(1, 8), new(4, 2), new(10, 0), new(16, 2), new(19, 8), new(16, 16), new(2, 31), new(19, 31)]],
+        [[new(2, 3), new(9, 0), new(16, 2), new(18, 8), new(15, 13), new(9, 15)], [new(9, 15), new(16, 18), new(19, 24), new(16, 30), new(9, 32), new(2, 29)]],
+        [[new(14, 31), new(14, 1), new(1, 22), new(20, 22)]],
+        [[new(18, 1), new(3, 1), new(2, 14), new(10, 12), new(17, 15), new(19, 22), new(16, 29), new(9, 31), new(2, 28)]],
+        [[new(17, 2), new(10, 0), new(4, 4), new(1, 14), new(2, 25), new(9, 31), new(16, 28), new(18, 21), new(15, 15), new(9, 14), new(3, 18)]],
+        [[new(1, 1), new(19, 1), new(8, 31)]],
+        [[new(10, 15), new(4, 12), new(3, 5), new(10, 0), new(17, 5), new(16, 12), new(10, 15), new(3, 20), new(2, 27), new(10, 32), new(18, 27), new(17, 20), new(10, 15)]],
+        [[new(17, 17), new(10, 18), new(3, 14), new(2, 7), new(9, 0), new(17, 4), new(19, 14), new(16, 26), new(9, 32), new(3, 30)]],
+    ];
+
+    /// <summary>"+n" on a 64-pixel picture: white with a dark rim so it reads on the bright orb.</summary>
+    public static Sprite Recruit(int n, float pixelsPerUnit)
+    {
+        if (n is < 0 or > 9)
+        {
+            throw new ArgumentOutOfRangeException(nameof(n), "Only single digits are drawn.");
+        }
+        return SpriteArt.Create($"recruit_number_{n}", 64, 64, pixelsPerUnit, p =>
+        {
+            var strokes = new List<IShape>
+            {
+                Shape.Capsule(new Vector2(8, 32), new Vector2(22, 32), 3.2f),
+                Shape.Capsule(new Vector2(15, 25), new Vector2(15, 39), 3.2f),
+            };
+            foreach (var path in Digits[n])
+            {
+                var points = new Vector2[path.Length];
+                for (var i = 0; i < path.Length; i++)
+                {
+                    points[i] = new Vector2(30 + path[i].X * 1.05f, 15 + path[i].Y * 1.05f);
+                }
+                strokes.Add(Shape.Line(7f, points));
+            }
+            var sign = Shape.Union([.. strokes]);
+            p.Shadow(sign, new Vector2(0, 2), 6f, new Color(0, 0, 20, 160));
+            p.Fill(sign.Grow(3.5f), ArtPalette.outline);
+            p.Fill(sign, Brush.Linear(new Vector2(0, 14), new Vector2(0, 50), Color.White, new Color(255, 236, 170)));
+        });
+    }
+}

@@ -1,0 +1,15 @@
+using Flumberts.Engine;
+using Flumberts.Engine.Demo;
+
+namespace Flumberts.Game.Scenes;
+
+/// <summary>Every scene the game has, registered with a runtime, and the one the program opens first.</summary>
+public static class SceneCatalog
+{
+    public const string DEFAULT_SCENE = DemoScene.NAME;
+
+    public static void Register(GameRuntime runtime)
+    {
+        DemoScene.Register(runtime);
+    }
+}

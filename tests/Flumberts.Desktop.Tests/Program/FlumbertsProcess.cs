@@ -1,0 +1,42 @@
+using System.Diagnostics;
+
+namespace Flumberts.Desktop.Tests.Program;
+
+/// <summary>Starts the real built program (flumberts.dll, copied next to the tests) and collects what it printed.</summary>
+internal static class FlumbertsProcess
+{
+    // Only a guard against a hung program; nothing is asserted about how long a run takes.
+    private static readonly TimeSpan _hangGuard = TimeSpan.FromMinutes(3);
+
+    public sealed record Result(int exitCode, string output, string errors);
+
+    public static Result Run(params string[] args)
+    {
+        var program = Path.Combine(AppContext.BaseDirectory, "flumberts.dll");
+        Assert.True(File.Exists(program), $"{program} is missing; build the solution first.");
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        info.ArgumentList.Add(program);
+        foreach (var arg in args)
+        {
+            info.ArgumentList.Add(arg);
+        }
+        // The tests never need a sound device.
+        info.Environment["ALSOFT_DRIVERS"] = "null";
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(_hangGuard))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"flumberts {string.Join(' ', args)} did not finish; it printed: {errors.Result}");
+        }
+        process.WaitForExit();
+        return new Result(process.ExitCode, output.Result, errors.Result);
+    }
+}

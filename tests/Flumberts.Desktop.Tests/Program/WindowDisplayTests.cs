@@ -1,0 +1,55 @@
+using Flumberts.Desktop.Hosting;
+using StbImageSharp;
+
+namespace Flumberts.Desktop.Tests.Program;
+
+/// <summary>The real program in a window (run under xvfb-run with ALSOFT_DRIVERS=null).</summary>
+[Trait("Category", "Display")]
+public class WindowDisplayTests
+{
+    [Fact]
+    public void A_timed_run_quits_cleanly_and_leaves_a_picture_log_and_window_size()
+    {
+        using var dir = new TemporaryFolder();
+        var shot = Path.Combine(dir.path, "shots", "shot.png");
+        var result = FlumbertsProcess.Run("--exit-after", "3", "--fixed-step", "--screenshot", shot, "--data-dir", dir.path, "--seed", "5");
+
+        Assert.True(result.exitCode == 0, $"exit {result.exitCode}: {result.errors}");
+        // Three seconds at the fixed 1/60 s are exactly 180 frames.
+        Assert.Contains("Quitting after 180 frames", result.errors);
+        Assert.DoesNotContain(" ERROR ", result.errors);
+
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        Assert.True(DistinctColours(image.Data, limit: 64) >= 64, "the screenshot is (nearly) one colour");
+
+        var log = File.ReadAllText(Path.Combine(dir.path, GameHost.LOG_FILE_NAME));
+        Assert.Contains("Screenshot written to", log);
+        Assert.True(File.Exists(WindowSettings.PathIn(dir.path)));
+    }
+
+    [Fact]
+    public void A_size_from_the_command_line_is_letterboxed_and_remembered()
+    {
+        using var dir = new TemporaryFolder();
+        var shot = Path.Combine(dir.path, "shot.png");
+        var result = FlumbertsProcess.Run("--exit-after", "0.5", "--fixed-step", "--width", "800", "--height", "800", "--screenshot", shot, "--data-dir", dir.path);
+        Assert.True(result.exitCode == 0, $"exit {result.exitCode}: {result.errors}");
+
+        // The frame is the 16:9 view inside the square window, without the bars.
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        Assert.Equal((800, 450), (image.Width, image.Height));
+        var remembered = WindowSettings.Load(WindowSettings.PathIn(dir.path), new Engine.Logging.Logger());
+        Assert.Equal((800, 800), (remembered.Width, remembered.Height));
+    }
+
+    private static int DistinctColours(byte[] rgba, int limit)
+    {
+        var seen = new HashSet<int>();
+        for (var i = 0; i < rgba.Length && seen.Count < limit; i += 4 * 97)
+        {
+            seen.Add(rgba[i] | rgba[i + 1] << 8 | rgba[i + 2] << 16);
+        }
+        return seen.Count;
+    }
+}
