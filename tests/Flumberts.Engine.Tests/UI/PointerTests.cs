@@ -78,6 +78,31 @@ public sealed class PointerTests
     }
 
     [Fact]
+    public void A_screen_made_from_a_prefab_takes_the_input_until_it_is_destroyed()
+    {
+        var ui = new UIFixture();
+        var clicks = new List<string>();
+        UIFixture.ButtonAt(ui.Canvas("Menu"), "Play", new Vector2(960, 540), new Vector2(300, 100), clicks);
+        var dialogPrefab = new Prefab("Dialog", runtime =>
+        {
+            var canvas = UIFactory.CreateCanvas(runtime, "Dialog", sortingOrder: 10);
+            UIFactory.CreateImage("Shade", canvas, null, new Color(0, 0, 0, 160)).rectTransform.Stretch();
+            UIFixture.ButtonAt(canvas, "Close", new Vector2(960, 300), new Vector2(200, 80), clicks);
+            return canvas.gameObject;
+        });
+
+        var dialog = ui.runtime.Instantiate(dialogPrefab);
+        ui.Frame();
+        ui.Click(new Vector2(960, 540));
+        ui.Click(new Vector2(960, 300));
+        ui.runtime.Destroy(dialog);
+        ui.Frame();
+        ui.Click(new Vector2(960, 540));
+
+        Assert.Equal(new[] { "Close", "Play" }, clicks);
+    }
+
+    [Fact]
     public void A_modal_dialog_blocks_the_screens_below_even_where_it_draws_nothing()
     {
         var ui = new UIFixture();
