@@ -63,18 +63,21 @@ public sealed class PointerTests
     {
         var ui = new UIFixture();
         var clicks = new List<string>();
-        var menu = ui.Canvas("Menu");
-        UIFixture.ButtonAt(menu, "Play", new Vector2(960, 540), new Vector2(300, 100), clicks);
-        UIFixture.ButtonAt(menu, "Options", new Vector2(960, 200), new Vector2(300, 100), clicks);
+        // Opened first, drawn and asked first: the order counts, not the opening.
         var dialog = ui.Canvas("Dialog", sortingOrder: 10);
         var shade = UIFactory.CreateImage("Shade", dialog, null, new Color(0, 0, 0, 128));
         shade.rectTransform.Stretch();
         UIFixture.ButtonAt(dialog, "Yes", new Vector2(960, 540), new Vector2(200, 80), clicks);
+        var menu = ui.Canvas("Menu");
+        UIFixture.ButtonAt(menu, "Play", new Vector2(960, 540), new Vector2(300, 100), clicks);
+        UIFixture.ButtonAt(menu, "Options", new Vector2(960, 200), new Vector2(300, 100), clicks);
 
         ui.Click(new Vector2(960, 540));
         ui.Click(new Vector2(960, 200)); // the shade covers the menu's other button
+        menu.sortingOrder = 20; // raised over the dialog while both are open
+        ui.Click(new Vector2(960, 200));
 
-        Assert.Equal(new[] { "Yes" }, clicks);
+        Assert.Equal(new[] { "Yes", "Options" }, clicks);
     }
 
     [Fact]
