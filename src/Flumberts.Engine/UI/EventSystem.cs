@@ -115,8 +115,6 @@ public sealed class EventSystem : IFrameSystem, IDrawable
 
     internal void RemoveLocalizedText(LocalizedText text) => _localizedTexts.Remove(text);
 
-    internal bool IsLockedByGroup(Selectable selectable) => selectable.groupLocked;
-
     // ---------------------------------------------------------------- selection
 
     public void SetSelectedGameObject(GameObject? selected)
