@@ -180,7 +180,7 @@ public class HeadlessAudioBackend : IAudioBackend
                 continue;
             }
             v.remaining -= deltaTime;
-            if (v.remaining > 1e-9)
+            if (v.remaining > 1e-6)
             {
                 continue;
             }

@@ -49,6 +49,11 @@ internal sealed class CoroutineScheduler
     private int[] _active = new int[32];
     private int _activeCount;
     private bool _needsCompaction;
+    private int _depth;
+
+    // How many routines may go on at once, one inside the other, when what they waited for ended at once; past
+    // that the next one waits a frame, so a routine that keeps yielding empty routines cannot exhaust the stack.
+    private const int MAX_IMMEDIATE_DEPTH = 32;
 
     public CoroutineScheduler(GameRuntime runtime)
     {
@@ -238,13 +243,31 @@ internal sealed class CoroutineScheduler
 
     private void Advance(int i)
     {
-        var generation = _slots[i].generation;
         var owner = _slots[i].owner!;
         if (owner.Destroyed || !owner.gameObject.activeInHierarchy)
         {
             End(i, natural: false);
             return;
         }
+        if (_depth >= MAX_IMMEDIATE_DEPTH)
+        {
+            SetWait(i, WaitKind.Frame, _runtime.Time.frameCount + 1L, 0);
+            return;
+        }
+        _depth++;
+        try
+        {
+            Step(i, owner);
+        }
+        finally
+        {
+            _depth--;
+        }
+    }
+
+    private void Step(int i, Component owner)
+    {
+        var generation = _slots[i].generation;
         var routine = _slots[i].routine!;
         bool more;
         try

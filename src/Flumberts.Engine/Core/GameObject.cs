@@ -69,6 +69,8 @@ public sealed class GameObject
     /// <summary>Destroy was asked for and takes effect at the end of the frame.</summary>
     public bool IsDestroyRequested { get; internal set; }
 
+    internal bool DestroyRequestedSelf { get; set; }
+
     /// <summary>Made by a prefab or scene builder that has not returned yet; its creation callbacks wait.</summary>
     internal bool InBuild { get; set; }
 

@@ -262,7 +262,7 @@ public sealed class GameRuntime
         {
             var c = _startQueue[i];
             c.StartQueued = false;
-            if (c.Started || c.Destroyed || !c.EnableDelivered)
+            if (c.Started || c.Destroyed || !c.EnableDelivered || IsDoomed(c))
             {
                 continue;
             }
@@ -286,7 +286,7 @@ public sealed class GameRuntime
         for (var i = 0; i < n; i++)
         {
             var c = _updates[i];
-            if (!_updates.Wants(c) || !c.Started || !c.EnableDelivered || c.Destroyed)
+            if (!_updates.Wants(c) || !c.Started || !c.EnableDelivered || IsDoomed(c))
             {
                 continue;
             }
@@ -308,7 +308,7 @@ public sealed class GameRuntime
         for (var i = 0; i < n; i++)
         {
             var c = _fixedUpdates[i];
-            if (!_fixedUpdates.Wants(c) || !c.Started || !c.EnableDelivered || c.Destroyed)
+            if (!_fixedUpdates.Wants(c) || !c.Started || !c.EnableDelivered || IsDoomed(c))
             {
                 continue;
             }
@@ -322,6 +322,10 @@ public sealed class GameRuntime
             }
         }
     }
+
+    // A component whose destroy is pending still answers queries, but runs no more first-run or per-frame
+    // callbacks: a singleton's losing copy must not start up before it goes.
+    private static bool IsDoomed(Component c) => c.Destroyed || c.DestroyRequested || c.gameObject.IsDestroyRequested;
 
     // Objects
 
@@ -479,7 +483,8 @@ public sealed class GameRuntime
         {
             return;
         }
-        obj.IsDestroyRequested = true;
+        obj.DestroyRequestedSelf = true;
+        MarkDoomed(obj, true);
         _pendingObjectDestroys.Add(obj);
     }
 
@@ -505,6 +510,22 @@ public sealed class GameRuntime
         }
         component.DestroyRequested = true;
         _pendingComponentDestroys.Add(component);
+    }
+
+    // Children go with a doomed parent, unless they are moved out from under it before the frame ends.
+    private static void MarkDoomed(GameObject go, bool parentDoomed)
+    {
+        var doomed = parentDoomed || go.DestroyRequestedSelf;
+        if (go.IsDestroyRequested == doomed || go.IsDestroyed)
+        {
+            return;
+        }
+        go.IsDestroyRequested = doomed;
+        var t = go.transform;
+        for (var i = 0; i < t.childCount; i++)
+        {
+            MarkDoomed(t.GetChild(i).gameObject, doomed);
+        }
     }
 
     private void RunTimedDestroys()
@@ -831,7 +852,12 @@ public sealed class GameRuntime
         SetHierarchyActive(go, go.activeSelf && (parent == null || parent.gameObject.activeInHierarchy), force: false);
     }
 
-    internal void OnParentChanged(GameObject go) => OnActiveSelfChanged(go);
+    internal void OnParentChanged(GameObject go)
+    {
+        var parent = go.transform.parent;
+        MarkDoomed(go, parent != null && parent.gameObject.IsDestroyRequested);
+        OnActiveSelfChanged(go);
+    }
 
     private void SetHierarchyActive(GameObject go, bool active, bool force)
     {

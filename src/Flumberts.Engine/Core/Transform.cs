@@ -162,7 +162,8 @@ public sealed class Transform : Component
                 SafeDivide(worldScale.X, parentScale.X),
                 SafeDivide(worldScale.Y, parentScale.Y),
                 SafeDivide(worldScale.Z, parentScale.Z));
-            _localRotation = worldRotation - (newParent?.rotation ?? 0f);
+            var turn = worldRotation - (newParent?.rotation ?? 0f);
+            _localRotation = parentScale.X * parentScale.Y < 0f ? -turn : turn;
             _localPosition = newParent != null ? newParent.InverseTransformPoint(worldPosition) : worldPosition;
         }
         MarkDirty();
@@ -254,7 +255,16 @@ public sealed class Transform : Component
         }
         set
         {
-            _localRotation = value - (_parent?.rotation ?? 0f);
+            if (_parent == null)
+            {
+                _localRotation = value;
+            }
+            else
+            {
+                var parentScale = _parent.lossyScale;
+                var delta = value - _parent.rotation;
+                _localRotation = parentScale.X * parentScale.Y < 0f ? -delta : delta;
+            }
             MarkDirty();
         }
     }

@@ -1,0 +1,133 @@
+using Flumberts.Engine.Input;
+using Microsoft.Xna.Framework;
+
+namespace Flumberts.Engine.Tests.Input;
+
+public class InputTests
+{
+    private readonly GameRuntime _runtime = GameRuntime.CreateForTests();
+    private readonly InputSnapshot _snapshot = new() { screenWidth = 800, screenHeight = 600 };
+
+    /// <summary>Feeds the snapshot and runs a frame of <paramref name="seconds"/>.</summary>
+    private Flumberts.Engine.Input.Input Frame(float seconds = 0.05f)
+    {
+        _runtime.Input.Feed(_snapshot);
+        _runtime.Step(seconds);
+        return _runtime.Input;
+    }
+
+    private void Mouse(float x, float y, bool down)
+    {
+        _snapshot.mousePosition = new Vector2(x, y);
+        _snapshot.SetMouseButton(InputSnapshot.MOUSE_LEFT, down);
+    }
+
+    [Fact]
+    public void The_primary_mouse_button_drags_as_touch_zero_through_every_phase()
+    {
+        var phases = new List<(TouchPhase phase, Vector2 position, Vector2 delta)>();
+        void record(Flumberts.Engine.Input.Input input)
+        {
+            if (input.touchCount > 0)
+            {
+                var t = input.GetTouch(0);
+                Assert.Equal(0, t.fingerId);
+                phases.Add((t.phase, t.position, t.deltaPosition));
+            }
+        }
+
+        Mouse(100, 100, down: true);
+        var input = Frame();
+        Assert.True(input.GetMouseButtonDown(0) && input.GetMouseButton(0));
+        record(input);
+        record(Frame());
+        Mouse(130, 90, down: true);
+        record(Frame());
+        Mouse(130, 90, down: false);
+        input = Frame();
+        Assert.True(input.GetMouseButtonUp(0) && !input.GetMouseButton(0));
+        record(input);
+        input = Frame();
+        Assert.Equal(0, input.touchCount);
+
+        // Screen y grows upwards: 100 pixels below the top of a 600-pixel view is y = 500.
+        Assert.Equal(new[]
+        {
+            (TouchPhase.Began, new Vector2(100, 500), Vector2.Zero),
+            (TouchPhase.Stationary, new Vector2(100, 500), Vector2.Zero),
+            (TouchPhase.Moved, new Vector2(130, 510), new Vector2(30, 10)),
+            (TouchPhase.Ended, new Vector2(130, 510), Vector2.Zero),
+        }, phases);
+        Assert.Equal(new Vector2(130, 510), input.mousePosition);
+    }
+
+    [Theory]
+    [InlineData(0.1f, 0f, 2)] // quick, same place: a double tap
+    [InlineData(0.1f, 30f, 1)] // quick but far away
+    [InlineData(0.5f, 0f, 1)] // too slow
+    public void Quick_repeated_clicks_raise_the_tap_count(float pause, float offset, int secondTapCount)
+    {
+        Mouse(200, 200, down: true);
+        Assert.Equal(1, Frame().GetTouch(0).tapCount);
+        Mouse(200, 200, down: false);
+        Frame();
+
+        Mouse(200 + offset, 200, down: false);
+        Frame(pause);
+        Mouse(200 + offset, 200, down: true);
+        var input = Frame();
+        Assert.Equal(TouchPhase.Began, input.GetTouch(0).phase);
+        Assert.Equal(secondTapCount, input.GetTouch(0).tapCount);
+        // The count stays with the touch while it lasts.
+        Assert.Equal(secondTapCount, Frame().GetTouch(0).tapCount);
+    }
+
+    [Fact]
+    public void Real_touches_get_small_finger_ids_and_take_over_from_the_mouse()
+    {
+        _snapshot.touches.Add(new SnapshotTouch(1001, new Vector2(10, 10), SnapshotTouchState.Down));
+        _snapshot.touches.Add(new SnapshotTouch(1002, new Vector2(50, 10), SnapshotTouchState.Down));
+        Mouse(300, 300, down: true); // ignored while fingers are down
+        var input = Frame();
+        Assert.Equal(2, input.touchCount);
+        Assert.Equal((0, TouchPhase.Began), (input.GetTouch(0).fingerId, input.GetTouch(0).phase));
+        Assert.Equal((1, TouchPhase.Began), (input.GetTouch(1).fingerId, input.GetTouch(1).phase));
+
+        _snapshot.touches.Clear();
+        _snapshot.touches.Add(new SnapshotTouch(1002, new Vector2(55, 10), SnapshotTouchState.Up));
+        input = Frame();
+        // The first finger vanished without an end (canceled); the second lifted.
+        Assert.Equal(TouchPhase.Canceled, input.GetTouch(0).phase);
+        Assert.Equal((1, TouchPhase.Ended), (input.GetTouch(1).fingerId, input.GetTouch(1).phase));
+
+        _snapshot.touches.Clear();
+        _snapshot.touches.Add(new SnapshotTouch(7, new Vector2(20, 20), SnapshotTouchState.Up));
+        input = Frame();
+        // A tap too quick for one frame still shows as begun, then ends in the next frame.
+        Assert.Equal(1, input.touchCount);
+        Assert.Equal((0, TouchPhase.Began), (input.GetTouch(0).fingerId, input.GetTouch(0).phase));
+        _snapshot.touches.Clear();
+        input = Frame();
+        Assert.Equal(TouchPhase.Ended, input.GetTouch(0).phase);
+        Assert.Throws<ArgumentOutOfRangeException>(() => input.GetTouch(1));
+    }
+
+    [Fact]
+    public void Keys_report_down_held_and_up_and_typed_text_lasts_one_frame()
+    {
+        _snapshot.SetKey(Key.Escape, true);
+        _snapshot.text.Append("hé");
+        var input = Frame();
+        Assert.True(input.GetKeyDown(Key.Escape) && input.GetKey(Key.Escape) && input.anyKeyDown);
+        Assert.Equal("hé", input.inputString);
+
+        _snapshot.text.Clear();
+        input = Frame();
+        Assert.True(!input.GetKeyDown(Key.Escape) && input.GetKey(Key.Escape));
+        Assert.Equal("", input.inputString);
+
+        _snapshot.SetKey(Key.Escape, false);
+        input = Frame();
+        Assert.True(input.GetKeyUp(Key.Escape) && !input.GetKey(Key.Escape));
+    }
+}
