@@ -8,7 +8,7 @@ namespace Flumberts.Engine.Tweens;
 /// real time for tweens that ask for it. Kill and query by id or target. Creating a tween allocates it; a
 /// running set allocates nothing per frame.
 /// </summary>
-public sealed class TweenRunner
+public sealed class TweenRunner : IFrameSystem
 {
     /// <summary>The easing used when a tween sets none (the facility's default, a gentle ease-out).</summary>
     public const Ease DEFAULT_EASE = Ease.OutQuad;
@@ -19,6 +19,22 @@ public sealed class TweenRunner
     {
         this.log = log;
     }
+
+    /// <summary>The tweens of <paramref name="runtime"/>, made and hooked into its frame on first use.</summary>
+    public static TweenRunner For(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        if (runtime.Services.TryGet(out TweenRunner runner))
+        {
+            return runner;
+        }
+        runner = new TweenRunner(runtime.Log);
+        runtime.Services.Register(runner);
+        runtime.AddFrameSystem(runner);
+        return runner;
+    }
+
+    void IFrameSystem.FrameUpdate(float deltaTime, float unscaledDeltaTime) => Update(deltaTime, unscaledDeltaTime);
 
     internal readonly Logger? log;
 
@@ -53,10 +69,17 @@ public sealed class TweenRunner
         for (var i = 0; i < count; i++)
         {
             var t = _tweens[i];
-            if (t.isActive && t.parent == null)
+            if (!t.isActive || t.parent != null)
             {
-                t.Advance(t.unscaled ? unscaledDeltaTime : deltaTime);
+                continue;
             }
+            if (TargetIsGone(t.target))
+            {
+                // Writing into a destroyed object would resurrect nothing and may throw; its tweens die with it.
+                t.Kill();
+                continue;
+            }
+            t.Advance(t.unscaled ? unscaledDeltaTime : deltaTime);
         }
         var write = 0;
         for (var i = 0; i < _tweens.Count; i++)
@@ -164,7 +187,16 @@ public sealed class TweenRunner
         return false;
     }
 
-    private static bool Matches(Tween t, object key) => Equals(t.id, key) || Equals(t.target, key);
+    /// <summary>An id or target equal to the key, or a target that is a component of the key object.</summary>
+    private static bool Matches(Tween t, object key)
+        => Equals(t.id, key) || Equals(t.target, key) || (t.target is Component c && !c.IsDestroyed && ReferenceEquals(c.gameObject, key));
+
+    private static bool TargetIsGone(object? target) => target switch
+    {
+        GameObject go => go.IsDestroyed,
+        Component c => c.IsDestroyed,
+        _ => false,
+    };
 
     private T Add<T>(T tween) where T : Tween
     {

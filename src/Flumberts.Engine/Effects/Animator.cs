@@ -1,0 +1,175 @@
+using Flumberts.Engine.Rendering;
+using Microsoft.Xna.Framework;
+
+namespace Flumberts.Engine.Effects;
+
+/// <summary>
+/// Plays <see cref="AnimationClip"/>s on its object at a playback <see cref="speed"/> (the game slows its
+/// animations during slow motion and speeds the shield bubbles up as the shield runs out). The first clip plays
+/// when the object becomes active. Transform curves act relative to the pose the clip started from.
+/// </summary>
+public sealed class Animator : Component
+{
+    private AnimationClip? _current;
+    private Vector3 _basePosition;
+    private Vector3 _baseScale;
+    private float _baseRotation;
+    private float _baseAlpha = 1f;
+    private int _lastFrame = -1;
+
+    public readonly List<AnimationClip> clips = new();
+
+    /// <summary>Playback speed: 1 normal, 0 holds, 2 twice as fast.</summary>
+    public float speed = 1f;
+
+    public bool playOnEnable = true;
+
+    public bool useUnscaledTime;
+
+    /// <summary>The renderer sprite frames go to (the object's own when not set).</summary>
+    public SpriteRenderer? spriteRenderer;
+
+    /// <summary>Seconds into the current clip's round.</summary>
+    public float time { get; private set; }
+
+    public bool isPlaying { get; private set; }
+
+    public AnimationClip? currentClip => _current;
+
+    /// <summary>Share of the current round done (grows past 1 on a clip that does not loop and has ended).</summary>
+    public float normalizedTime => _current == null || _current.length <= 0f ? 0f : time / _current.length;
+
+    public void AddClip(AnimationClip clip) => clips.Add(clip ?? throw new ArgumentNullException(nameof(clip)));
+
+    /// <summary>Starts the clip of that name from <paramref name="normalizedStart"/> of its length.</summary>
+    public void Play(string clipName, float normalizedStart = 0f)
+    {
+        var clip = clips.Find(c => c.name == clipName)
+            ?? throw new ArgumentException($"'{gameObject.name}' has no animation '{clipName}'.", nameof(clipName));
+        Play(clip, normalizedStart);
+    }
+
+    public void Play(AnimationClip clip, float normalizedStart = 0f)
+    {
+        if (_current != null)
+        {
+            RestorePose();
+        }
+        _current = clip;
+        var t = transform;
+        _basePosition = t.localPosition;
+        _baseScale = t.localScale;
+        _baseRotation = t.localRotation;
+        spriteRenderer ??= GetComponent<SpriteRenderer>();
+        _baseAlpha = spriteRenderer != null ? spriteRenderer.color.A / 255f : 1f;
+        time = clip.length * Math.Clamp(normalizedStart, 0f, 1f);
+        _lastFrame = -1;
+        isPlaying = true;
+        Sample();
+    }
+
+    /// <summary>Stops and puts the object back in the pose the clip started from.</summary>
+    public void Stop()
+    {
+        if (_current != null)
+        {
+            RestorePose();
+        }
+        isPlaying = false;
+    }
+
+    protected override void OnEnable()
+    {
+        EffectsRunner.For(runtime).Add(this);
+        if (playOnEnable && !isPlaying && clips.Count > 0)
+        {
+            Play(clips[0]);
+        }
+    }
+
+    protected override void OnDisable() => EffectsRunner.For(runtime).Remove(this);
+
+    internal void Advance(float deltaTime, float unscaledDeltaTime)
+    {
+        if (!isPlaying || _current == null)
+        {
+            return;
+        }
+        time += (useUnscaledTime ? unscaledDeltaTime : deltaTime) * speed;
+        var length = _current.length;
+        if (length > 0f)
+        {
+            if (_current.loop)
+            {
+                time %= length;
+                if (time < 0f)
+                {
+                    time += length;
+                }
+            }
+            else if (time >= length)
+            {
+                time = length;
+                Sample();
+                isPlaying = false;
+                return;
+            }
+        }
+        Sample();
+    }
+
+    private void Sample()
+    {
+        var clip = _current!;
+        var t = transform;
+        if (clip.positionX != null || clip.positionY != null)
+        {
+            t.localPosition = _basePosition + new Vector3(clip.positionX?.Evaluate(time) ?? 0f, clip.positionY?.Evaluate(time) ?? 0f, 0f);
+        }
+        if (clip.scaleX != null || clip.scaleY != null)
+        {
+            t.localScale = new Vector3(_baseScale.X * (clip.scaleX?.Evaluate(time) ?? 1f), _baseScale.Y * (clip.scaleY?.Evaluate(time) ?? 1f), _baseScale.Z);
+        }
+        if (clip.rotation != null)
+        {
+            t.localRotation = _baseRotation + clip.rotation.Evaluate(time);
+        }
+        var r = spriteRenderer;
+        if (r != null && clip.alpha != null)
+        {
+            r.color = new Color(r.color, Math.Clamp(_baseAlpha * clip.alpha.Evaluate(time), 0f, 1f));
+        }
+        var frames = clip.frames;
+        if (r != null && frames != null && frames.Length > 0)
+        {
+            var frame = Math.Clamp((int)(time * clip.frameRate), 0, frames.Length - 1);
+            if (frame != _lastFrame)
+            {
+                _lastFrame = frame;
+                r.sprite = frames[frame];
+            }
+        }
+    }
+
+    private void RestorePose()
+    {
+        var clip = _current!;
+        var t = transform;
+        if (clip.positionX != null || clip.positionY != null)
+        {
+            t.localPosition = _basePosition;
+        }
+        if (clip.scaleX != null || clip.scaleY != null)
+        {
+            t.localScale = _baseScale;
+        }
+        if (clip.rotation != null)
+        {
+            t.localRotation = _baseRotation;
+        }
+        if (spriteRenderer != null && clip.alpha != null)
+        {
+            spriteRenderer.color = new Color(spriteRenderer.color, _baseAlpha);
+        }
+    }
+}

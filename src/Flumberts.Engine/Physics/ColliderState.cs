@@ -1,0 +1,98 @@
+using Microsoft.Xna.Framework;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
+
+namespace Flumberts.Engine.Physics;
+
+/// <summary>A collider's life in the physics world: its fixtures, the body they sit on, what it touches.</summary>
+internal sealed class ColliderState
+{
+    public ColliderState(Physics2D owner, ShapeCollider2D collider, int id)
+    {
+        this.owner = owner;
+        this.collider = collider;
+        this.id = id;
+    }
+
+    public readonly Physics2D owner;
+    public readonly ShapeCollider2D collider;
+
+    /// <summary>Never reused, so a pair remembered from the last step cannot mix up a new collider with an old one.</summary>
+    public readonly int id;
+
+    public readonly List<Fixture> fixtures = new(1);
+
+    /// <summary>The colliders overlapping or touching this one as of the last physics step.</summary>
+    public readonly List<ColliderState> touching = new(4);
+
+    public Body? body;
+
+    /// <summary>True when the collider has no rigidbody and its own static body.</summary>
+    public bool ownsBody;
+
+    public Rigidbody2D? rigidbody;
+
+    /// <summary>The transform's change count when the fixtures or the static body were last placed.</summary>
+    public int placedVersion;
+
+    public Vector3 placedScale;
+
+    /// <summary>Pose of the collider's object in its body's space when the fixtures were built (children of a body).</summary>
+    public Vector2 relativePosition;
+    public float relativeRotation;
+
+    public int layer;
+
+    public bool isTrigger;
+
+    public bool removed;
+
+    public Bounds Bounds()
+    {
+        if (body == null || fixtures.Count == 0)
+        {
+            return new Bounds(collider.transform.position, Vector3.Zero);
+        }
+        var first = true;
+        var result = default(Bounds);
+        foreach (var f in fixtures)
+        {
+            for (var child = 0; child < f.Shape.ChildCount; child++)
+            {
+                body.GetTransform(out AetherTransform xf);
+                f.Shape.ComputeAABB(out AABB box, ref xf, child);
+                var min = new Vector3(box.LowerBound, 0f);
+                var max = new Vector3(box.UpperBound, 0f);
+                if (first)
+                {
+                    result = Flumberts.Engine.Bounds.FromMinMax(min, max);
+                    first = false;
+                }
+                else
+                {
+                    result.Encapsulate(min);
+                    result.Encapsulate(max);
+                }
+            }
+        }
+        return result;
+    }
+
+    public bool TestPoint(Vector2 point)
+    {
+        foreach (var f in fixtures)
+        {
+            if (f.Shape is ChainShape or EdgeShape)
+            {
+                continue;
+            }
+            if (f.TestPoint(ref point))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+}

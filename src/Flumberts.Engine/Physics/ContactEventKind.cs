@@ -1,0 +1,9 @@
+namespace Flumberts.Engine.Physics;
+
+internal enum ContactEventKind : byte
+{
+    TriggerEnter,
+    TriggerStay,
+    TriggerExit,
+    CollisionEnter,
+}

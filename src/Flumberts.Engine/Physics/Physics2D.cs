@@ -1,0 +1,920 @@
+using Microsoft.Xna.Framework;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
+
+namespace Flumberts.Engine.Physics;
+
+/// <summary>
+/// The 2D physics of one runtime: an Aether world (a fresh one for every scene) stepped in the fixed step, the
+/// bodies and colliders of the scene's objects, point effectors, the layer collision matrix, contact callbacks
+/// and circle-overlap queries.
+/// <para>Each step: bodies moved through their transforms are placed, gravity and effectors push, the world
+/// steps, bodies write their placement back, then contacts are compared with the last step's and delivered as
+/// trigger enter / stay / exit and collision enter to the components of both objects (and of the objects of
+/// their rigidbodies, when those differ). Callbacks run after the library's step, never inside it, so they may
+/// create, destroy, enable and reshape freely. Kinematic and static bodies are not paired by the library; their
+/// trigger overlaps are found here. Our part of a step allocates nothing.</para>
+/// </summary>
+public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
+{
+    public const int ALL_LAYERS = -1;
+
+    private struct Pair
+    {
+        public long key;
+        public ColliderState a;
+        public ColliderState b;
+        public bool trigger;
+        public Vector2 point;
+        public Vector2 normal;
+        public bool hasPoint;
+    }
+
+    private struct ContactEvent
+    {
+        public ContactEventKind kind;
+        public Pair pair;
+    }
+
+    private readonly GameRuntime _runtime;
+    private World _world;
+    private readonly List<ColliderState> _colliders = new(128);
+    private readonly List<Rigidbody2D> _bodies = new(64);
+    private readonly List<PointEffector2D> _effectors = new(4);
+    private readonly int[] _layerMasks = new int[32];
+    private readonly List<Shape> _shapeBuffer = new(4);
+    private readonly List<ShapeCollider2D> _colliderBuffer = new(8);
+    private readonly List<ColliderState> _stateBuffer = new(8);
+    private List<Pair> _current = new(256);
+    private List<Pair> _previous = new(256);
+    private HashSet<long> _currentKeys = new(256);
+    private HashSet<long> _previousKeys = new(256);
+    private readonly List<ContactEvent> _events = new(128);
+    private readonly Collision2D _collisionA = new();
+    private readonly Collision2D _collisionB = new();
+    private readonly QueryReportFixtureDelegate _kinematicQuery;
+    private readonly QueryReportFixtureDelegate _circleQuery;
+    private Fixture? _queryFixture;
+    private int _queryChild;
+    private Vector2 _queryPoint;
+    private float _queryRadius;
+    private int _queryMask;
+    private List<Collider2D>? _queryResults;
+    private int _nextId;
+    private int _stepCount;
+    private uint _variationSeed = 0x2545F491u;
+
+    private Physics2D(GameRuntime runtime)
+    {
+        _runtime = runtime;
+        Array.Fill(_layerMasks, ALL_LAYERS);
+        _world = NewWorld();
+        _kinematicQuery = OnKinematicCandidate;
+        _circleQuery = OnCircleCandidate;
+    }
+
+    /// <summary>The physics of <paramref name="runtime"/>, made and hooked into its frame on first use.</summary>
+    public static Physics2D For(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        if (runtime.Services.TryGet(out Physics2D physics))
+        {
+            return physics;
+        }
+        physics = new Physics2D(runtime);
+        runtime.Services.Register(physics);
+        runtime.AddFixedStepSystem(physics);
+        runtime.AddSceneLifecycleSystem(physics);
+        return physics;
+    }
+
+    /// <summary>World gravity in units per second squared; each body feels it times its gravity scale.</summary>
+    public Vector2 gravity = new(0f, -9.81f);
+
+    /// <summary>Whether overlap queries report trigger colliders too.</summary>
+    public bool queriesHitTriggers = true;
+
+    /// <summary>The library's world of the current scene (for diagnostics and tests).</summary>
+    internal World world => _world;
+
+    public int bodyCount => _bodies.Count;
+
+    public int colliderCount => _colliders.Count;
+
+    /// <summary>Makes colliders on two layers pass through each other without contacts (or meet again).</summary>
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        CheckLayer(layerA);
+        CheckLayer(layerB);
+        SetBit(layerA, layerB, !ignore);
+        SetBit(layerB, layerA, !ignore);
+        foreach (var state in _colliders)
+        {
+            ApplyFilter(state);
+        }
+    }
+
+    public bool GetIgnoreLayerCollision(int layerA, int layerB)
+    {
+        CheckLayer(layerA);
+        CheckLayer(layerB);
+        return (_layerMasks[layerA] & (1 << layerB)) == 0;
+    }
+
+    /// <summary>The layers a collider on <paramref name="layer"/> meets.</summary>
+    public int GetLayerCollisionMask(int layer)
+    {
+        CheckLayer(layer);
+        return _layerMasks[layer];
+    }
+
+    // Queries
+
+    /// <summary>Every collider on <paramref name="layerMask"/> overlapping the circle (a new array, as callers expect).</summary>
+    public Collider2D[] OverlapCircleAll(Vector2 point, float radius, int layerMask = ALL_LAYERS)
+    {
+        var results = new List<Collider2D>();
+        OverlapCircle(point, radius, results, layerMask);
+        return results.ToArray();
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the overlapping colliders; returns their number.</summary>
+    public int OverlapCircle(Vector2 point, float radius, List<Collider2D> results, int layerMask = ALL_LAYERS)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        // Objects moved by their transforms since the last step are placed first, so a query sees them where they are.
+        SyncFromTransforms();
+        _queryPoint = point;
+        _queryRadius = MathF.Max(0f, radius);
+        _queryMask = layerMask;
+        _queryResults = results;
+        var box = new AABB(point - new Vector2(_queryRadius), point + new Vector2(_queryRadius));
+        _world.QueryAABB(_circleQuery, ref box);
+        _queryResults = null;
+        return results.Count;
+    }
+
+    /// <summary>The first overlapping collider, or null.</summary>
+    public Collider2D? OverlapCircle(Vector2 point, float radius, int layerMask = ALL_LAYERS)
+    {
+        var results = new List<Collider2D>(4);
+        return OverlapCircle(point, radius, results, layerMask) > 0 ? results[0] : null;
+    }
+
+    private bool OnCircleCandidate(Fixture fixture)
+    {
+        if (fixture.Tag is not ColliderState state || state.removed)
+        {
+            return true;
+        }
+        if (fixture.IsSensor && !queriesHitTriggers)
+        {
+            return true;
+        }
+        if ((_queryMask & (1 << state.layer)) == 0)
+        {
+            return true;
+        }
+        var results = _queryResults!;
+        if (results.Contains(state.collider))
+        {
+            return true;
+        }
+        var local = fixture.Body.GetLocalPoint(ref _queryPoint);
+        if (CircleTouches(fixture.Shape, local, _queryRadius))
+        {
+            results.Add(state.collider);
+        }
+        return true;
+    }
+
+    /// <summary>Circle against a shape in the shape's body space; written out because it is several times faster than the general test.</summary>
+    internal static bool CircleTouches(Shape shape, Vector2 center, float radius)
+    {
+        switch (shape)
+        {
+            case CircleShape circle:
+            {
+                var r = radius + circle.Radius;
+                return Vector2.DistanceSquared(center, circle.Position) <= r * r;
+            }
+            case PolygonShape polygon:
+            {
+                var v = polygon.Vertices;
+                var inside = true;
+                var best = float.MaxValue;
+                for (var i = 0; i < v.Count; i++)
+                {
+                    var a = v[i];
+                    var b = v[(i + 1) % v.Count];
+                    var edge = b - a;
+                    if (edge.X * (center.Y - a.Y) - edge.Y * (center.X - a.X) < 0f)
+                    {
+                        inside = false;
+                    }
+                    best = MathF.Min(best, SegmentDistanceSquared(center, a, b));
+                }
+                var reach = radius + polygon.Radius;
+                return inside || best <= reach * reach;
+            }
+            case ChainShape chain:
+            {
+                var v = chain.Vertices;
+                for (var i = 0; i + 1 < v.Count; i++)
+                {
+                    if (SegmentDistanceSquared(center, v[i], v[i + 1]) <= radius * radius)
+                    {
+                        return true;
+                    }
+                }
+                return false;
+            }
+            case EdgeShape edge:
+                return SegmentDistanceSquared(center, edge.Vertex1, edge.Vertex2) <= radius * radius;
+            default:
+                return false;
+        }
+    }
+
+    private static float SegmentDistanceSquared(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        var len = ab.LengthSquared();
+        var t = len <= 0f ? 0f : Math.Clamp(Vector2.Dot(p - a, ab) / len, 0f, 1f);
+        return Vector2.DistanceSquared(p, a + ab * t);
+    }
+
+    // Registration
+
+    internal void AddCollider(ShapeCollider2D collider)
+    {
+        if (collider.state != null)
+        {
+            return;
+        }
+        var state = new ColliderState(this, collider, ++_nextId);
+        collider.state = state;
+        _colliders.Add(state);
+        Rebuild(state);
+    }
+
+    internal void RemoveCollider(ShapeCollider2D collider)
+    {
+        var state = collider.state;
+        if (state == null)
+        {
+            return;
+        }
+        DestroyFixtures(state);
+        state.removed = true;
+        collider.state = null;
+        _colliders.Remove(state);
+    }
+
+    internal void AddBody(Rigidbody2D rb)
+    {
+        if (rb.body != null)
+        {
+            return;
+        }
+        CreateBody(rb);
+        _bodies.Add(rb);
+        // Colliders already in the world below this object now move with it.
+        rb.gameObject.GetComponentsInChildren(_colliderBuffer);
+        foreach (var c in _colliderBuffer)
+        {
+            if (c.state != null)
+            {
+                Rebuild(c.state);
+            }
+        }
+        _colliderBuffer.Clear();
+    }
+
+    internal void RemoveBody(Rigidbody2D rb)
+    {
+        if (rb.body == null)
+        {
+            return;
+        }
+        rb.KeepVelocity();
+        _stateBuffer.Clear();
+        foreach (var state in _colliders)
+        {
+            if (state.rigidbody == rb)
+            {
+                DestroyFixtures(state);
+                _stateBuffer.Add(state);
+            }
+        }
+        _world.Remove(rb.body);
+        rb.body = null;
+        rb.owner = null;
+        _bodies.Remove(rb);
+        // Colliders that stay on turn static (or join a body further up), as if the rigidbody had never been there.
+        foreach (var state in _stateBuffer)
+        {
+            var c = state.collider;
+            if (c.isActiveAndEnabled && !c.gameObject.IsDestroyRequested)
+            {
+                Rebuild(state);
+            }
+        }
+        _stateBuffer.Clear();
+    }
+
+    internal void AddEffector(PointEffector2D effector)
+    {
+        if (!_effectors.Contains(effector))
+        {
+            _effectors.Add(effector);
+        }
+    }
+
+    internal void RemoveEffector(PointEffector2D effector) => _effectors.Remove(effector);
+
+    private void CreateBody(Rigidbody2D rb)
+    {
+        var t = rb.transform;
+        var p = t.position;
+        var body = _world.CreateBody(new Vector2(p.X, p.Y), MathHelper.ToRadians(t.rotation), Rigidbody2D.ToAether(rb.bodyType));
+        body.Tag = rb;
+        rb.body = body;
+        rb.owner = this;
+        rb.ApplySettings();
+        rb.seenVersion = t.changed;
+    }
+
+    /// <summary>Builds the collider's fixtures again from its current settings and placement.</summary>
+    internal void Rebuild(ColliderState state)
+    {
+        DestroyFixtures(state);
+        var collider = state.collider;
+        var t = collider.transform;
+        var rb = FindBody(t);
+        ShapeFrame frame;
+        if (rb != null)
+        {
+            var rt = rb.transform;
+            var rp = rt.position;
+            var cp = t.position;
+            var bodyRadians = MathHelper.ToRadians(rt.rotation);
+            var d = new Vector2(cp.X - rp.X, cp.Y - rp.Y);
+            var cos = MathF.Cos(-bodyRadians);
+            var sin = MathF.Sin(-bodyRadians);
+            state.relativePosition = new Vector2(cos * d.X - sin * d.Y, sin * d.X + cos * d.Y);
+            state.relativeRotation = t.rotation - rt.rotation;
+            var scale = t.lossyScale;
+            frame = new ShapeFrame(state.relativePosition, MathHelper.ToRadians(state.relativeRotation), new Vector2(scale.X, scale.Y));
+            state.body = rb.body;
+            state.ownsBody = false;
+            state.rigidbody = rb;
+        }
+        else
+        {
+            var p = t.position;
+            state.body = _world.CreateBody(new Vector2(p.X, p.Y), MathHelper.ToRadians(t.rotation), BodyType.Static);
+            state.ownsBody = true;
+            state.rigidbody = null;
+            var scale = t.lossyScale;
+            frame = new ShapeFrame(Vector2.Zero, 0f, new Vector2(scale.X, scale.Y));
+        }
+        state.isTrigger = collider.isTrigger;
+        state.layer = collider.gameObject.layer;
+        _shapeBuffer.Clear();
+        collider.AppendShapes(_shapeBuffer, frame);
+        var material = collider.sharedMaterial;
+        foreach (var shape in _shapeBuffer)
+        {
+            var fixture = state.body!.CreateFixture(shape);
+            fixture.IsSensor = state.isTrigger;
+            fixture.Tag = state;
+            fixture.Friction = material?.friction ?? 0.4f;
+            fixture.Restitution = material?.bounciness ?? 0f;
+            state.fixtures.Add(fixture);
+        }
+        _shapeBuffer.Clear();
+        ApplyFilter(state);
+        rb?.ApplyMass();
+        state.placedVersion = t.changed;
+        state.placedScale = t.lossyScale;
+    }
+
+    private void DestroyFixtures(ColliderState state)
+    {
+        if (state.body == null)
+        {
+            return;
+        }
+        if (state.ownsBody)
+        {
+            _world.Remove(state.body);
+        }
+        else if (state.body.World != null)
+        {
+            foreach (var f in state.fixtures)
+            {
+                state.body.Remove(f);
+            }
+            state.rigidbody?.ApplyMass();
+        }
+        state.fixtures.Clear();
+        state.body = null;
+        state.ownsBody = false;
+    }
+
+    private static Rigidbody2D? FindBody(Transform? t)
+    {
+        while (t != null)
+        {
+            if (t.gameObject.TryGetComponent(out Rigidbody2D rb) && rb.body != null)
+            {
+                return rb;
+            }
+            t = t.parent;
+        }
+        return null;
+    }
+
+    private void ApplyFilter(ColliderState state)
+    {
+        var layer = state.layer & 31;
+        var category = (Category)(1 << layer);
+        var mask = (Category)_layerMasks[layer];
+        foreach (var f in state.fixtures)
+        {
+            f.CollisionCategories = category;
+            f.CollidesWith = mask;
+        }
+    }
+
+    private void SetBit(int layer, int other, bool on)
+    {
+        if (on)
+        {
+            _layerMasks[layer] |= 1 << other;
+        }
+        else
+        {
+            _layerMasks[layer] &= ~(1 << other);
+        }
+    }
+
+    private static void CheckLayer(int layer)
+    {
+        if ((uint)layer > 31)
+        {
+            throw new ArgumentOutOfRangeException(nameof(layer), $"Layers run from 0 to 31, not {layer}.");
+        }
+    }
+
+    // The step
+
+    void IFixedStepSystem.FixedStep(float deltaTime) => Step(deltaTime);
+
+    /// <summary>One physics step (the runtime calls it in the fixed step; tests may call it directly).</summary>
+    internal void Step(float deltaTime)
+    {
+        _stepCount++;
+        SyncFromTransforms();
+        ApplyGravityAndEffectors(deltaTime);
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            rb.velocityBeforeStep = rb.body?.LinearVelocity ?? Vector2.Zero;
+        }
+        _world.Step(deltaTime);
+        WriteBack();
+        CollectPairs();
+        DiffPairs();
+        Deliver();
+    }
+
+    private void SyncFromTransforms()
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var t = rb.transform;
+            if (rb.body != null && t.changed != rb.seenVersion)
+            {
+                var p = t.position;
+                rb.body.SetTransform(new Vector2(p.X, p.Y), MathHelper.ToRadians(t.rotation));
+                rb.seenVersion = t.changed;
+            }
+        }
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var state = _colliders[i];
+            var collider = state.collider;
+            var t = collider.transform;
+            if (state.layer != collider.gameObject.layer)
+            {
+                state.layer = collider.gameObject.layer;
+                ApplyFilter(state);
+            }
+            if (t.changed == state.placedVersion || state.body == null)
+            {
+                continue;
+            }
+            if (state.ownsBody)
+            {
+                if (t.lossyScale != state.placedScale)
+                {
+                    Rebuild(state);
+                    continue;
+                }
+                var p = t.position;
+                state.body.SetTransform(new Vector2(p.X, p.Y), MathHelper.ToRadians(t.rotation));
+                state.placedVersion = t.changed;
+                continue;
+            }
+            var rb = state.rigidbody!;
+            if (rb.transform == t)
+            {
+                if (t.lossyScale != state.placedScale)
+                {
+                    Rebuild(state);
+                }
+                state.placedVersion = t.changed;
+                continue;
+            }
+            // A child collider of a body: rebuild only when it moved within the body, not when the body carried it.
+            var rt = rb.transform;
+            var rp = rt.position;
+            var cp = t.position;
+            var radians = MathHelper.ToRadians(-rt.rotation);
+            var dx = cp.X - rp.X;
+            var dy = cp.Y - rp.Y;
+            var rel = new Vector2(MathF.Cos(radians) * dx - MathF.Sin(radians) * dy, MathF.Sin(radians) * dx + MathF.Cos(radians) * dy);
+            if (Vector2.DistanceSquared(rel, state.relativePosition) > 1e-8f
+                || MathF.Abs(t.rotation - rt.rotation - state.relativeRotation) > 1e-3f
+                || t.lossyScale != state.placedScale)
+            {
+                Rebuild(state);
+            }
+            else
+            {
+                state.placedVersion = t.changed;
+            }
+        }
+    }
+
+    private void ApplyGravityAndEffectors(float dt)
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            if (rb.body != null && rb.bodyType == RigidbodyType2D.Dynamic && rb.gravityScale != 0f && gravity != Vector2.Zero)
+            {
+                rb.body.ApplyForce(gravity * (rb.gravityScale * rb.body.Mass));
+            }
+        }
+        for (var e = 0; e < _effectors.Count; e++)
+        {
+            var effector = _effectors[e];
+            if (!effector.isActiveAndEnabled)
+            {
+                continue;
+            }
+            var c = effector.transform.position;
+            var centre = new Vector2(c.X, c.Y);
+            for (var s = 0; s < _colliders.Count; s++)
+            {
+                var own = _colliders[s];
+                if (own.collider.gameObject != effector.gameObject || !own.collider.isActiveAndEnabled)
+                {
+                    continue;
+                }
+                for (var k = 0; k < own.touching.Count; k++)
+                {
+                    var other = own.touching[k];
+                    var rb = other.rigidbody;
+                    if (rb?.body == null || rb.bodyType != RigidbodyType2D.Dynamic || rb.effectorStamp == _stepCount
+                        || (effector.colliderMask & (1 << other.layer)) == 0)
+                    {
+                        continue;
+                    }
+                    rb.effectorStamp = _stepCount;
+                    Push(effector, centre, rb.body, dt);
+                }
+            }
+        }
+    }
+
+    private void Push(PointEffector2D effector, Vector2 centre, Body body, float dt)
+    {
+        var away = body.WorldCenter - centre;
+        var distance = away.Length();
+        var magnitude = effector.forceMagnitude;
+        if (effector.forceVariation != 0f)
+        {
+            magnitude += effector.forceVariation * NextVariation();
+        }
+        var scaled = MathF.Max(distance * effector.distanceScale, 0.001f);
+        magnitude = effector.forceMode switch
+        {
+            EffectorForceMode2D.InverseLinear => magnitude / scaled,
+            EffectorForceMode2D.InverseSquared => magnitude / (scaled * scaled),
+            _ => magnitude,
+        };
+        if (distance > 1e-5f)
+        {
+            body.ApplyForce(away / distance * magnitude);
+        }
+        if (effector.drag > 0f)
+        {
+            body.LinearVelocity *= MathF.Max(0f, 1f - effector.drag * dt);
+        }
+        if (effector.angularDrag > 0f)
+        {
+            body.AngularVelocity *= MathF.Max(0f, 1f - effector.angularDrag * dt);
+        }
+    }
+
+    private float NextVariation()
+    {
+        var x = _variationSeed;
+        x ^= x << 13;
+        x ^= x >> 17;
+        x ^= x << 5;
+        _variationSeed = x;
+        return (x >> 8) * (1f / 16777216f);
+    }
+
+    private void WriteBack()
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var body = rb.body;
+            if (body == null || rb.bodyType == RigidbodyType2D.Static)
+            {
+                continue;
+            }
+            var t = rb.transform;
+            var p = t.position;
+            var bp = body.Position;
+            if (p.X != bp.X || p.Y != bp.Y)
+            {
+                t.position = new Vector3(bp.X, bp.Y, p.Z);
+            }
+            if (!rb.freezeRotation)
+            {
+                var degrees = MathHelper.ToDegrees(body.Rotation);
+                if (MathF.Abs(degrees - t.rotation) > 1e-4f)
+                {
+                    t.rotation = degrees;
+                }
+            }
+            rb.seenVersion = t.changed;
+        }
+    }
+
+    private void CollectPairs()
+    {
+        _current.Clear();
+        _currentKeys.Clear();
+        var head = _world.ContactList;
+        for (var c = head.Next; c != head && c != null; c = c.Next)
+        {
+            if (!c.IsTouching || !c.Enabled)
+            {
+                continue;
+            }
+            if (c.FixtureA.Tag is not ColliderState a || c.FixtureB.Tag is not ColliderState b || a == b)
+            {
+                continue;
+            }
+            var trigger = c.FixtureA.IsSensor || c.FixtureB.IsSensor;
+            var point = Vector2.Zero;
+            var normal = Vector2.Zero;
+            var hasPoint = false;
+            if (!trigger && c.Manifold.PointCount > 0)
+            {
+                c.GetWorldManifold(out normal, out var points);
+                point = points[0];
+                hasPoint = true;
+            }
+            AddPair(a, b, trigger, point, normal, hasPoint);
+        }
+        // The library pairs only bodies of which one is dynamic; triggers moved by kinematic bodies are found here.
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            if (rb.body == null || rb.bodyType != RigidbodyType2D.Kinematic)
+            {
+                continue;
+            }
+            rb.body.GetTransform(out AetherTransform xf);
+            foreach (var f in rb.body.FixtureList)
+            {
+                for (var child = 0; child < f.Shape.ChildCount; child++)
+                {
+                    _queryFixture = f;
+                    _queryChild = child;
+                    // The library's proxies of kinematic fixtures lag behind; the box comes from the shape itself.
+                    f.Shape.ComputeAABB(out AABB box, ref xf, child);
+                    _world.QueryAABB(_kinematicQuery, ref box);
+                }
+            }
+        }
+        _queryFixture = null;
+    }
+
+    private bool OnKinematicCandidate(Fixture other)
+    {
+        var mine = _queryFixture!;
+        var otherBody = other.Body;
+        if (otherBody == mine.Body || otherBody.BodyType == BodyType.Dynamic || !(mine.IsSensor || other.IsSensor))
+        {
+            return true;
+        }
+        if (mine.Tag is not ColliderState a || other.Tag is not ColliderState b || a == b)
+        {
+            return true;
+        }
+        if ((mine.CollisionCategories & other.CollidesWith) == Category.None || (other.CollisionCategories & mine.CollidesWith) == Category.None)
+        {
+            return true;
+        }
+        mine.Body.GetTransform(out AetherTransform xfA);
+        otherBody.GetTransform(out AetherTransform xfB);
+        for (var child = 0; child < other.Shape.ChildCount; child++)
+        {
+            if (Collision.TestOverlap(mine.Shape, _queryChild, other.Shape, child, ref xfA, ref xfB))
+            {
+                AddPair(a, b, true, Vector2.Zero, Vector2.Zero, false);
+                break;
+            }
+        }
+        return true;
+    }
+
+    private void AddPair(ColliderState a, ColliderState b, bool trigger, Vector2 point, Vector2 normal, bool hasPoint)
+    {
+        if (a.id > b.id)
+        {
+            (a, b) = (b, a);
+            normal = -normal;
+        }
+        var key = ((long)a.id << 32) | (uint)b.id;
+        if (_currentKeys.Add(key))
+        {
+            _current.Add(new Pair { key = key, a = a, b = b, trigger = trigger, point = point, normal = normal, hasPoint = hasPoint });
+        }
+    }
+
+    private void DiffPairs()
+    {
+        _events.Clear();
+        for (var i = 0; i < _current.Count; i++)
+        {
+            var pair = _current[i];
+            if (!_previousKeys.Contains(pair.key))
+            {
+                pair.a.touching.Add(pair.b);
+                pair.b.touching.Add(pair.a);
+                _events.Add(new ContactEvent { kind = pair.trigger ? ContactEventKind.TriggerEnter : ContactEventKind.CollisionEnter, pair = pair });
+            }
+            else if (pair.trigger)
+            {
+                _events.Add(new ContactEvent { kind = ContactEventKind.TriggerStay, pair = pair });
+            }
+        }
+        for (var i = 0; i < _previous.Count; i++)
+        {
+            var pair = _previous[i];
+            if (_currentKeys.Contains(pair.key))
+            {
+                continue;
+            }
+            pair.a.touching.Remove(pair.b);
+            pair.b.touching.Remove(pair.a);
+            if (pair.trigger)
+            {
+                _events.Add(new ContactEvent { kind = ContactEventKind.TriggerExit, pair = pair });
+            }
+        }
+        (_previous, _current) = (_current, _previous);
+        (_previousKeys, _currentKeys) = (_currentKeys, _previousKeys);
+        _current.Clear();
+        _currentKeys.Clear();
+    }
+
+    private void Deliver()
+    {
+        for (var i = 0; i < _events.Count; i++)
+        {
+            var e = _events[i];
+            var a = e.pair.a;
+            var b = e.pair.b;
+            if (e.kind == ContactEventKind.CollisionEnter)
+            {
+                DeliverCollision(a, b, e.pair, false);
+                DeliverCollision(b, a, e.pair, true);
+                continue;
+            }
+            DeliverTrigger(e.kind, a, b);
+            DeliverTrigger(e.kind, b, a);
+        }
+        _events.Clear();
+    }
+
+    private static void DeliverTrigger(ContactEventKind kind, ColliderState to, ColliderState other)
+    {
+        var own = to.collider.gameObject;
+        SendTrigger(kind, own, other.collider);
+        var rbObject = to.rigidbody?.gameObject;
+        if (rbObject != null && rbObject != own)
+        {
+            SendTrigger(kind, rbObject, other.collider);
+        }
+    }
+
+    private static void SendTrigger(ContactEventKind kind, GameObject target, Collider2D other)
+    {
+        if (target.IsDestroyed || !target.activeInHierarchy)
+        {
+            return;
+        }
+        switch (kind)
+        {
+            case ContactEventKind.TriggerEnter:
+                target.SendTriggerEnter2D(other);
+                break;
+            case ContactEventKind.TriggerStay:
+                target.SendTriggerStay2D(other);
+                break;
+            default:
+                target.SendTriggerExit2D(other);
+                break;
+        }
+    }
+
+    private void DeliverCollision(ColliderState to, ColliderState other, in Pair pair, bool flip)
+    {
+        var collision = flip ? _collisionB : _collisionA;
+        collision.collider = other.collider;
+        collision.otherCollider = to.collider;
+        var mine = to.rigidbody?.velocityBeforeStep ?? Vector2.Zero;
+        var theirs = other.rigidbody?.velocityBeforeStep ?? Vector2.Zero;
+        collision.relativeVelocity = theirs - mine;
+        collision.ClearContacts();
+        if (pair.hasPoint)
+        {
+            // The manifold normal points from a to b; each side is told the normal pointing toward itself.
+            collision.AddContact(pair.point, flip ? pair.normal : -pair.normal);
+        }
+        var own = to.collider.gameObject;
+        if (!own.IsDestroyed && own.activeInHierarchy)
+        {
+            own.SendCollisionEnter2D(collision);
+        }
+        var rbObject = to.rigidbody?.gameObject;
+        if (rbObject != null && rbObject != own && !rbObject.IsDestroyed && rbObject.activeInHierarchy)
+        {
+            rbObject.SendCollisionEnter2D(collision);
+        }
+    }
+
+    // Scenes
+
+    void ISceneLifecycleSystem.SceneUnloaded(string sceneName)
+    {
+    }
+
+    /// <summary>A new scene gets a new world; objects that survive the load are rebuilt in it.</summary>
+    void ISceneLifecycleSystem.SceneLoading(string sceneName)
+    {
+        foreach (var rb in _bodies)
+        {
+            rb.KeepVelocity();
+            rb.body = null;
+        }
+        foreach (var state in _colliders)
+        {
+            state.fixtures.Clear();
+            state.body = null;
+            state.touching.Clear();
+        }
+        _previous.Clear();
+        _previousKeys.Clear();
+        _world = NewWorld();
+        foreach (var rb in _bodies)
+        {
+            CreateBody(rb);
+        }
+        foreach (var state in _colliders)
+        {
+            Rebuild(state);
+        }
+    }
+
+    private static World NewWorld() => new(Vector2.Zero);
+}
