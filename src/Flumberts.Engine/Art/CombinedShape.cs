@@ -40,11 +40,16 @@ internal sealed class CombinedShape : IShape
         var d = _shapes[0].Distance(p);
         for (var i = 1; i < _shapes.Length; i++)
         {
-            // A union of many small parts (a forest, a row of spikes) is cheap this way: a part whose box is
-            // farther away than the nearest part found so far cannot be nearer itself.
-            if (_mode == Mode.Union && BoxDistance(_shapes[i].Bounds, p) >= d)
+            // A union of many small parts (a forest, a row of spikes) is cheap this way: a part whose box lies
+            // farther away than the nearest part found so far cannot be nearer itself. Only from outside its
+            // box, though: inside it, the part may be deeper than anything found yet.
+            if (_mode == Mode.Union)
             {
-                continue;
+                var boxDistance = BoxDistance(_shapes[i].Bounds, p);
+                if (boxDistance > 0f && boxDistance >= d)
+                {
+                    continue;
+                }
             }
             var other = _shapes[i].Distance(p);
             d = _mode switch

@@ -68,33 +68,47 @@ public sealed class Painter
     /// <summary>A soft, tinted copy of the shape's alpha, moved by <paramref name="offset"/>: paint it before the
     /// shape itself.</summary>
     public void Shadow(IShape shape, Vector2 offset, float blur, Color color)
-    {
-        var mask = AlphaMask.FromShape(shape.Offset(offset.X, offset.Y), width, height).Blur(blur);
-        FillMask(mask, Brush.Solid(color));
-    }
+        => SoftFill(shape.Offset(offset.X, offset.Y), blur, Brush.Solid(color), 1f);
 
     /// <summary>A soft halo around the shape: its alpha grown by <paramref name="spread"/> pixels and blurred over
     /// <paramref name="blur"/>.</summary>
     public void Glow(IShape shape, float spread, float blur, Brush brush, float opacity = 1f)
+        => SoftFill(spread > 0f ? shape.Grow(spread) : shape, blur, brush, opacity);
+
+    // Blurs only the neighbourhood the softened shape can reach, not the whole picture.
+    private void SoftFill(IShape shape, float blur, Brush brush, float opacity)
     {
-        var mask = AlphaMask.FromShape(spread > 0f ? shape.Grow(spread) : shape, width, height).Blur(blur);
-        FillMask(mask, brush, opacity);
+        var reach = MathF.Max(blur, 0f) + 2f;
+        ClipBounds(shape.Bounds.Inflate(reach), width, height, out var x0, out var y0, out var x1, out var y1);
+        if (x1 <= x0 || y1 <= y0)
+        {
+            return;
+        }
+        var mask = AlphaMask.FromShape(shape.Offset(-x0, -y0), x1 - x0, y1 - y0).Blur(blur);
+        FillMask(mask, brush, opacity, x0, y0);
     }
 
-    public void FillMask(AlphaMask mask, Brush brush, float opacity = 1f)
+    /// <summary>Paints the brush through a coverage mask whose top-left corner sits at (x, y) in the picture.</summary>
+    public void FillMask(AlphaMask mask, Brush brush, float opacity = 1f, int x = 0, int y = 0)
     {
-        if (mask.width != width || mask.height != height)
+        for (var my = 0; my < mask.height; my++)
         {
-            throw new ArgumentException($"Mask {mask.width}x{mask.height} does not match picture {width}x{height}.", nameof(mask));
-        }
-        for (var y = 0; y < height; y++)
-        {
-            for (var x = 0; x < width; x++)
+            var py = y + my;
+            if (py < 0 || py >= height)
             {
-                var coverage = mask.values[y * width + x] * opacity;
+                continue;
+            }
+            for (var mx = 0; mx < mask.width; mx++)
+            {
+                var px = x + mx;
+                if (px < 0 || px >= width)
+                {
+                    continue;
+                }
+                var coverage = mask.values[my * mask.width + mx] * opacity;
                 if (coverage > 0.0005f)
                 {
-                    BlendPixel(x, y, brush.Evaluate(new Vector2(x + 0.5f, y + 0.5f)), MathF.Min(coverage, 1f));
+                    BlendPixel(px, py, brush.Evaluate(new Vector2(px + 0.5f, py + 0.5f)), MathF.Min(coverage, 1f));
                 }
             }
         }
@@ -125,6 +139,59 @@ public sealed class Painter
             }
         }
     }
+
+    /// <summary>
+    /// Composites another picture scaled by <paramref name="scale"/>, its top-left corner at (x, y). Each pixel
+    /// averages four bilinear samples, so pictures shrunk to half size or so stay smooth.
+    /// </summary>
+    public void DrawImageScaled(PixelImage source, float x, float y, float scale, float opacity = 1f)
+    {
+        if (scale <= 0f)
+        {
+            throw new ArgumentOutOfRangeException(nameof(scale), "A picture can only be drawn at a positive scale.");
+        }
+        var x0 = Math.Max(0, (int)MathF.Floor(x));
+        var y0 = Math.Max(0, (int)MathF.Floor(y));
+        var x1 = Math.Min(width, (int)MathF.Ceiling(x + source.width * scale));
+        var y1 = Math.Min(height, (int)MathF.Ceiling(y + source.height * scale));
+        for (var ty = y0; ty < y1; ty++)
+        {
+            for (var tx = x0; tx < x1; tx++)
+            {
+                var sum = Vector4.Zero;
+                for (var sub = 0; sub < 4; sub++)
+                {
+                    var sx = (tx + 0.25f + 0.5f * (sub & 1) - x) / scale - 0.5f;
+                    var sy = (ty + 0.25f + 0.5f * (sub >> 1) - y) / scale - 0.5f;
+                    sum += Premultiplied(Bilinear(source, sx, sy));
+                }
+                sum *= 0.25f;
+                if (sum.W > 0.0005f)
+                {
+                    BlendPixel(tx, ty, new Vector4(sum.X / sum.W, sum.Y / sum.W, sum.Z / sum.W, sum.W), opacity);
+                }
+            }
+        }
+    }
+
+    private static Vector4 Premultiplied(Vector4 c) => new(c.X * c.W, c.Y * c.W, c.Z * c.W, c.W);
+
+    private static Vector4 Bilinear(PixelImage source, float x, float y)
+    {
+        var fx = MathF.Floor(x);
+        var fy = MathF.Floor(y);
+        var ix = (int)fx;
+        var iy = (int)fy;
+        var tx = x - fx;
+        var ty = y - fy;
+        var a = Composite.Lerp(Texel(source, ix, iy), Texel(source, ix + 1, iy), tx);
+        var b = Composite.Lerp(Texel(source, ix, iy + 1), Texel(source, ix + 1, iy + 1), tx);
+        return Composite.Lerp(a, b, ty);
+    }
+
+    // Clamped to the edge, so tiles laid side by side meet without a faint seam.
+    private static Vector4 Texel(PixelImage source, int x, int y)
+        => Composite.ToVector(source.pixels[Math.Clamp(y, 0, source.height - 1) * source.width + Math.Clamp(x, 0, source.width - 1)]);
 
     /// <summary>Keeps only what lies inside the shape (edges soft), for trimming textures and highlights painted
     /// across a silhouette back to the silhouette.</summary>

@@ -49,6 +49,8 @@ public sealed class GameArt
     public Sprite buttonPrimary => Get("ui_button_primary", () => UiArt.Button("ui_button_primary", ArtPalette.primaryTop, ArtPalette.primaryBottom, ArtPalette.primaryLip));
     public Sprite buttonSecondary => Get("ui_button_secondary", () => UiArt.Button("ui_button_secondary", ArtPalette.secondaryTop, ArtPalette.secondaryBottom, ArtPalette.secondaryLip));
     public Sprite buttonDisabled => Get("ui_button_disabled", () => UiArt.Button("ui_button_disabled", ArtPalette.disabledTop, ArtPalette.disabledBottom, ArtPalette.disabledLip));
+    public Sprite buttonPrimaryPressed => Get("ui_button_primary_pressed", () => UiArt.Button("ui_button_primary_pressed", ArtPalette.primaryTop, ArtPalette.primaryBottom, ArtPalette.primaryLip, pressed: true));
+    public Sprite buttonSecondaryPressed => Get("ui_button_secondary_pressed", () => UiArt.Button("ui_button_secondary_pressed", ArtPalette.secondaryTop, ArtPalette.secondaryBottom, ArtPalette.secondaryLip, pressed: true));
     public Sprite roundButton => Get("ui_round_button", UiArt.RoundButton);
     public Sprite progressBackground => Get("ui_progress_back", UiArt.ProgressBackground);
     public Sprite progressFill => Get("ui_progress_fill", UiArt.ProgressFill);
@@ -67,6 +69,21 @@ public sealed class GameArt
     public Sprite superLightIcon => Get("icon_super_light", () => IconArt.Icon("icon_super_light", ICON_SIZE, UI_PIXELS_PER_UNIT, IconArt.SuperLight));
     public Sprite attackRadiusIcon => Get("icon_attack_radius", () => IconArt.Icon("icon_attack_radius", ICON_SIZE, UI_PIXELS_PER_UNIT, IconArt.AttackRadius));
     public Sprite shieldPowerupIcon => Get("icon_shield_powerup", () => IconArt.Icon("icon_shield_powerup", ICON_SIZE, UI_PIXELS_PER_UNIT, IconArt.ShieldPowerup));
+
+    // White glyphs for buttons (96 pixels square).
+    public Sprite glyphPlay => Get("glyph_play", () => GlyphArt.Glyph("glyph_play", GlyphArt.Play));
+    public Sprite glyphPause => Get("glyph_pause", () => GlyphArt.Glyph("glyph_pause", GlyphArt.Pause));
+    public Sprite glyphClose => Get("glyph_close", () => GlyphArt.Glyph("glyph_close", GlyphArt.Close));
+    public Sprite glyphBack => Get("glyph_back", () => GlyphArt.Glyph("glyph_back", GlyphArt.Back));
+    public Sprite glyphCheck => Get("glyph_check", () => GlyphArt.Glyph("glyph_check", GlyphArt.Check));
+    public Sprite glyphSettings => Get("glyph_settings", () => GlyphArt.Glyph("glyph_settings", GlyphArt.Settings));
+    public Sprite glyphMusic => Get("glyph_music", () => GlyphArt.Glyph("glyph_music", GlyphArt.Music));
+    public Sprite glyphSound => Get("glyph_sound", () => GlyphArt.Glyph("glyph_sound", GlyphArt.Sound));
+    public Sprite glyphVibration => Get("glyph_vibration", () => GlyphArt.Glyph("glyph_vibration", GlyphArt.Vibration));
+    public Sprite glyphTrophy => Get("glyph_trophy", () => GlyphArt.Glyph("glyph_trophy", GlyphArt.Trophy));
+    public Sprite glyphGift => Get("glyph_gift", () => GlyphArt.Glyph("glyph_gift", GlyphArt.Gift));
+    public Sprite glyphVideo => Get("glyph_video", () => GlyphArt.Glyph("glyph_video", GlyphArt.Video));
+    public Sprite glyphLock => Get("glyph_lock", () => GlyphArt.Glyph("glyph_lock", GlyphArt.Lock));
 
     /// <summary>The power-up icon by power-up type number: magnet 0, slow speed 1, super light 2, attack radius 3, shield 4.</summary>
     public Sprite PowerupIcon(int powerupType) => powerupType switch
@@ -155,8 +172,10 @@ public sealed class GameArt
     {
         var all = new List<Sprite>
         {
-            panel, panelWithShadow, buttonPrimary, buttonSecondary, buttonDisabled, roundButton, progressBackground,
-            progressFill, toggleTrackOn, toggleTrackOff, toggleKnob, sliderHandle, handHint,
+            panel, panelWithShadow, buttonPrimary, buttonPrimaryPressed, buttonSecondary, buttonSecondaryPressed, buttonDisabled,
+            roundButton, progressBackground, progressFill, toggleTrackOn, toggleTrackOff, toggleKnob, sliderHandle, handHint,
+            glyphPlay, glyphPause, glyphClose, glyphBack, glyphCheck, glyphSettings, glyphMusic, glyphSound, glyphVibration,
+            glyphTrophy, glyphGift, glyphVideo, glyphLock,
             coinIcon, shieldIcon, starIcon, magnetIcon, slowSpeedIcon, superLightIcon, attackRadiusIcon, shieldPowerupIcon,
         };
         all.AddRange(flumbertFrames);

@@ -28,16 +28,18 @@ internal static class UiArt
             Brush.Linear(new Vector2(0, y), new Vector2(0, y + 30), Composite.WithAlpha(ArtPalette.panelHighlight, 0.9f), Composite.WithAlpha(ArtPalette.panelHighlight, 0f)));
     }
 
-    public static Sprite Button(string name, Color top, Color bottom, Color lip)
+    /// <summary>A button face on a darker lip; pressed, the face sinks onto the lip (same size, so the two swap cleanly).</summary>
+    public static Sprite Button(string name, Color top, Color bottom, Color lip, bool pressed = false)
         => SpriteArt.NineSlice(name, 128, 112, PIXELS_PER_UNIT, new Vector4(44, 48, 44, 40), p =>
         {
-            var face = Shape.RoundedRect(6, 6, 116, 90, 30);
-            var under = face.Offset(0, 10);
+            var sink = pressed ? 7f : 0f;
+            var face = Shape.RoundedRect(6, 6 + sink, 116, 90, 30);
+            var under = Shape.RoundedRect(6, 16, 116, 90, 30);
             p.Shadow(under, new Vector2(0, 3), 9f, new Color(0, 0, 16, 110));
             p.Fill(Shape.Union(face, under).Grow(2.5f), ArtPalette.outline);
             p.Fill(under, lip);
-            p.Fill(face, Brush.Linear(new Vector2(0, 6), new Vector2(0, 96), top, bottom));
-            p.Fill(Shape.RoundedRect(16, 12, 96, 30, 15), Brush.Linear(new Vector2(0, 12), new Vector2(0, 42),
+            p.Fill(face, Brush.Linear(new Vector2(0, 6 + sink), new Vector2(0, 96 + sink), pressed ? Composite.Shade(top, 0.92f) : top, bottom));
+            p.Fill(Shape.RoundedRect(16, 12 + sink, 96, 30, 15), Brush.Linear(new Vector2(0, 12 + sink), new Vector2(0, 42 + sink),
                 new Color(255, 255, 255, 110), new Color(255, 255, 255, 0)));
         });
 
@@ -97,8 +99,8 @@ internal static class UiArt
         p.Fill(Shape.Ellipse(32, 17, 12, 5), new Color(255, 255, 255, 120));
     });
 
-    /// <summary>A pointing hand with a tap ripple: the "touch here to start" hint.</summary>
-    public static Sprite HandHint() => SpriteArt.Create("hand_hint", 128, 128, PIXELS_PER_UNIT, new Vector2(0.4f, 0.2f), p =>
+    /// <summary>A pointing hand with a tap ripple: the "touch here to start" hint, placed by its fingertip.</summary>
+    public static Sprite HandHint() => SpriteArt.Create("hand_hint", 128, 128, PIXELS_PER_UNIT, new Vector2(50f / 128f, 1f - 26f / 128f), p =>
     {
         p.Stroke(Shape.Ring(50, 26, 20, 4), 1f, new Color(255, 255, 255, 90));
         p.Fill(Shape.Ring(50, 26, 20, 4), new Color(255, 255, 255, 140));

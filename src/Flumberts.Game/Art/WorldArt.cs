@@ -135,7 +135,8 @@ internal static class WorldArt
         mask.Add(Shape.Circle(80, 70, 42));
         mask.Add(Shape.Circle(170, 90, 40));
         mask.Blur(40f);
-        p.FillMask(mask, Brush.Noise(new ValueNoise(5), 40f, 4, Composite.WithAlpha(ArtPalette.fog, 0.25f), Composite.WithAlpha(Color.White, 0.85f)), 0.75f);
+        // Blue-white wisps rather than grey: fog here is moonlit.
+        p.FillMask(mask, Brush.Noise(new ValueNoise(5), 48f, 4, Composite.WithAlpha(ArtPalette.fog, 0.1f), Composite.WithAlpha(new Color(225, 235, 255), 0.95f)), 0.8f);
     });
 
     /// <summary>The light's cookie: white fading smoothly to nothing, brightest in the middle.</summary>

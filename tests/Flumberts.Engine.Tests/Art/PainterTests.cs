@@ -67,6 +67,47 @@ public class PainterTests
     }
 
     [Fact]
+    public void Union_of_overlapping_parts_is_solid_wherever_any_part_is()
+    {
+        // A fluffy ball: tufts straddling a body's edge, the way creatures are built.
+        var parts = new List<IShape> { Shape.Ellipse(64, 64, 40, 36) };
+        for (var i = 0; i < 12; i++)
+        {
+            var angle = MathF.PI * 2f * i / 12f;
+            parts.Add(Shape.Circle(64 + MathF.Cos(angle) * 38, 64 + MathF.Sin(angle) * 34, 9));
+        }
+        var image = FillWhite(Shape.Union([.. parts]));
+
+        for (var y = 0; y < 128; y++)
+        {
+            for (var x = 0; x < 128; x++)
+            {
+                var deepest = float.MaxValue;
+                foreach (var part in parts)
+                {
+                    deepest = MathF.Min(deepest, part.Distance(new Vector2(x + 0.5f, y + 0.5f)));
+                }
+                if (deepest <= -1f)
+                {
+                    Assert.True(image.GetPixel(x, y).A == 255, $"pixel ({x}, {y}) inside the union is not solid");
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void Scaled_picture_keeps_its_colour_and_covers_the_scaled_area()
+    {
+        var source = SpriteArt.Render(16, 8, p => p.Clear(Color.Orange));
+        var target = SpriteArt.Render(40, 40, p => p.DrawImageScaled(source, 10, 12, 1.5f));
+
+        Assert.Equal(Color.Orange, target.GetPixel(20, 16));
+        Assert.Equal(0, target.GetPixel(9, 16).A);
+        Assert.Equal(0, target.GetPixel(20, 25).A);
+        Assert.InRange(AlphaSum(target), 16 * 8 * 2.25f - 1f, 16 * 8 * 2.25f + 1f);
+    }
+
+    [Fact]
     public void Stroke_is_a_band_of_its_width_around_the_edge()
     {
         var sum = AlphaSum(SpriteArt.Render(128, 128, p => p.Stroke(Shape.Circle(64, 64, 40), 4f, Color.White)));
