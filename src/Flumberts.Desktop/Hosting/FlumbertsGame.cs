@@ -4,6 +4,7 @@ using Flumberts.Desktop.Input;
 using Flumberts.Desktop.Rendering;
 using Flumberts.Engine;
 using Flumberts.Engine.Logging;
+using Flumberts.Engine.Services.Storage;
 using Flumberts.Engine.Rendering;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
@@ -28,7 +29,7 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game
     private const long WARM_FRAMES = 60;
 
     private readonly CommandLineOptions _options;
-    private readonly HostFolders _folders;
+    private readonly DataPaths _folders;
     private readonly GameRuntime _runtime;
     private readonly MonoGameAudioBackend? _audio;
     private readonly Logger _log;
@@ -38,7 +39,8 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game
     private InputSampler? _input;
     private FontLibrary? _fonts;
     private MonoGameRenderer? _renderer;
-    private KeyboardState _previousKeys;
+    private bool _altHeld;
+    private bool _toggleFullscreen;
     private Rectangle _view;
     private double _unscaledElapsed;
     private long _frames;
@@ -51,14 +53,14 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game
     private bool _applyingSize;
     private Point _windowedSize;
 
-    public FlumbertsGame(CommandLineOptions options, HostFolders folders, GameRuntime runtime, MonoGameAudioBackend? audio, Logger log)
+    public FlumbertsGame(CommandLineOptions options, DataPaths folders, GameRuntime runtime, MonoGameAudioBackend? audio, Logger log)
     {
         _options = options;
         _folders = folders;
         _runtime = runtime;
         _audio = audio;
         _log = log;
-        _windowSettings = WindowSettings.Load(WindowSettings.PathIn(folders.settingsFolder), log);
+        _windowSettings = WindowSettings.Load(WindowSettings.PathIn(folders.SettingsFolder), log);
         if (options.Width is not null || options.Height is not null)
         {
             // A size from the command line fills in the other side at 16:9 and always opens a window.
@@ -86,6 +88,8 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game
         Window.AllowUserResizing = true;
         Window.AllowAltF4 = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
+        Window.KeyDown += OnKeyDown;
+        Window.KeyUp += OnKeyUp;
         Activated += (_, _) => SetPaused(false);
         Deactivated += (_, _) => SetPaused(true);
     }
@@ -108,6 +112,7 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
+        UpdateView();
         _fonts = FontLibrary.Load(_options.FontPath, FontCandidates.ForThisSystem(), _log);
         _renderer = new MonoGameRenderer(GraphicsDevice, _fonts, _log);
         _runtime.Services.Register<ITextMeasurer>(_renderer.TextMeasurer);
@@ -119,8 +124,11 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         var keys = Keyboard.GetState();
-        HandleWindowKeys(keys);
-        _previousKeys = keys;
+        if (_toggleFullscreen)
+        {
+            _toggleFullscreen = false;
+            SetFullscreen(!_graphics.IsFullScreen);
+        }
 
         if (_quitRequested || _runtime.HasQuit)
         {
@@ -217,17 +225,32 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game
         _windowSettings.Width = _windowedSize.X;
         _windowSettings.Height = _windowedSize.Y;
         _windowSettings.Fullscreen = _graphics.IsFullScreen;
-        _windowSettings.Save(WindowSettings.PathIn(_folders.settingsFolder), _log);
+        _windowSettings.Save(WindowSettings.PathIn(_folders.SettingsFolder), _log);
     }
 
-    private void HandleWindowKeys(KeyboardState keys)
+    // Key events rather than polled state: a quick Alt+Enter can start and end between two frames.
+    private void OnKeyDown(object? sender, InputKeyEventArgs e)
     {
-        var alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
-        var f11 = keys.IsKeyDown(Keys.F11) && !_previousKeys.IsKeyDown(Keys.F11);
-        var altEnter = alt && keys.IsKeyDown(Keys.Enter) && !_previousKeys.IsKeyDown(Keys.Enter);
-        if (f11 || altEnter)
+        switch (e.Key)
         {
-            SetFullscreen(!_graphics.IsFullScreen);
+            case Keys.LeftAlt:
+            case Keys.RightAlt:
+                _altHeld = true;
+                break;
+            case Keys.F11:
+                _toggleFullscreen = true;
+                break;
+            case Keys.Enter when _altHeld:
+                _toggleFullscreen = true;
+                break;
+        }
+    }
+
+    private void OnKeyUp(object? sender, InputKeyEventArgs e)
+    {
+        if (e.Key is Keys.LeftAlt or Keys.RightAlt)
+        {
+            _altHeld = false;
         }
     }
 
@@ -298,7 +321,12 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game
     private void UpdateView()
     {
         var pp = GraphicsDevice.PresentationParameters;
-        _view = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
+        var view = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
+        if (view != _view)
+        {
+            _log.Debug($"Window {pp.BackBufferWidth}x{pp.BackBufferHeight}: game view {view.Width}x{view.Height} at {view.X},{view.Y}.");
+        }
+        _view = view;
         TouchPanel.DisplayWidth = pp.BackBufferWidth;
         TouchPanel.DisplayHeight = pp.BackBufferHeight;
     }

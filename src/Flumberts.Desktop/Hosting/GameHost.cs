@@ -2,6 +2,7 @@ using Flumberts.Desktop.Audio;
 using Flumberts.Engine;
 using Flumberts.Engine.Audio;
 using Flumberts.Engine.Logging;
+using Flumberts.Engine.Services.Storage;
 using Flumberts.Game.Scenes;
 
 namespace Flumberts.Desktop.Hosting;
@@ -27,25 +28,25 @@ public static class GameHost
             return CommandLineParser.EXIT_OK;
         }
 
-        var folders = HostFolders.Resolve(options.DataDir);
+        var folders = DataPaths.Resolve(options.DataDir);
         var log = new Logger { MinimumLevel = LogLevel.Info };
         var stderrSink = new TextWriterLogSink(errors);
         log.AddSink(stderrSink);
         TextWriterLogSink? fileSink = null;
         try
         {
-            fileSink = TextWriterLogSink.ForFile(Path.Combine(folders.dataFolder, LOG_FILE_NAME));
+            fileSink = TextWriterLogSink.ForFile(Path.Combine(folders.DataFolder, LOG_FILE_NAME));
             log.AddSink(fileSink);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"Could not open the log file in {folders.dataFolder} ({e.Message}); logging to standard error only.");
+            log.Warning($"Could not open the log file in {folders.DataFolder} ({e.Message}); logging to standard error only.");
         }
 
         ApplyLogLevel(options, log);
         try
         {
-            log.Info($"Flumberts starting: data in {folders.dataFolder}, settings in {folders.settingsFolder}, platform {options.Platform.ToString().ToLowerInvariant()}.");
+            log.Info($"Flumberts starting: data in {folders.DataFolder}, settings in {folders.SettingsFolder}, platform {options.Platform.ToString().ToLowerInvariant()}.");
             var audio = MonoGameAudioBackend.TryCreate(log);
             var runtime = new GameRuntime(new GameRuntimeOptions
             {

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Flumberts.Engine.Logging;
+using Flumberts.Engine.Services.Storage;
 
 namespace Flumberts.Desktop.Hosting;
 
@@ -54,7 +55,7 @@ public sealed class WindowSettings
         try
         {
             var bytes = JsonSerializer.SerializeToUtf8Bytes(this, new JsonSerializerOptions { WriteIndented = true });
-            SafeFile.WriteAllBytes(path, bytes);
+            AtomicFile.WriteAllBytes(path, bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

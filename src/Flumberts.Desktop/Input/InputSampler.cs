@@ -19,6 +19,9 @@ public sealed class InputSampler
     private readonly Keys[] _pressed = new Keys[32];
     private readonly object _textLock = new();
     private readonly System.Text.StringBuilder _typed = new();
+
+    // Keys that went down since the last frame: a tap shorter than a frame still counts as held for one frame.
+    private readonly bool[] _pressedSinceSample = new bool[256];
     private int _lastWheel;
     private int _lastHorizontalWheel;
     private bool _wheelKnown;
@@ -26,6 +29,7 @@ public sealed class InputSampler
     public InputSampler(GameWindow window)
     {
         window.TextInput += OnTextInput;
+        window.KeyDown += OnKeyDown;
         _snapshot.touchSupported = TouchPanel.GetCapabilities().IsConnected;
     }
 
@@ -69,6 +73,18 @@ public sealed class InputSampler
         {
             s.text.Append(_typed);
             _typed.Clear();
+            for (var k = 0; k < _pressedSinceSample.Length; k++)
+            {
+                if (_pressedSinceSample[k])
+                {
+                    _pressedSinceSample[k] = false;
+                    var key = KeyMap.ToEngine((Keys)k);
+                    if (key != Key.None)
+                    {
+                        s.SetKey(key, true);
+                    }
+                }
+            }
         }
 
         var touches = TouchPanel.GetState();
@@ -95,8 +111,20 @@ public sealed class InputSampler
         lock (_textLock)
         {
             _typed.Clear();
+            Array.Clear(_pressedSinceSample);
         }
         TouchPanel.GetState();
+    }
+
+    private void OnKeyDown(object? sender, InputKeyEventArgs e)
+    {
+        lock (_textLock)
+        {
+            if ((int)e.Key < _pressedSinceSample.Length)
+            {
+                _pressedSinceSample[(int)e.Key] = true;
+            }
+        }
     }
 
     private void OnTextInput(object? sender, TextInputEventArgs e)

@@ -437,10 +437,14 @@ public sealed class MonoGameRenderer : IDisposable
                 {
                     continue;
                 }
+                // The stretched middle row and column would otherwise blend their outer texels with the border
+                // next to them over half a stretched texel; one texel in from each side the samples stay inside.
+                var insetX = col == 1 && sw >= 3 ? 1 : 0;
+                var insetY = row == 1 && sh >= 3 ? 1 : 0;
                 var local = topLeft + new Vector2(dx[col], dy[row]);
                 var at = anchor + new Vector2(local.X * cos - local.Y * sin, local.X * sin + local.Y * cos);
-                var part = new Rectangle(source.X + sx[col], source.Y + sy[row], sw, sh);
-                _batch.Draw(texture, at, part, color, radians, Vector2.Zero, new Vector2(dw / sw, dh / sh), SpriteEffects.None, 0f);
+                var part = new Rectangle(source.X + sx[col] + insetX, source.Y + sy[row] + insetY, sw - 2 * insetX, sh - 2 * insetY);
+                _batch.Draw(texture, at, part, color, radians, Vector2.Zero, new Vector2(dw / part.Width, dh / part.Height), SpriteEffects.None, 0f);
             }
         }
     }

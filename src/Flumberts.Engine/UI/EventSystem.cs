@@ -83,13 +83,27 @@ public sealed class EventSystem : IFrameSystem, IDrawable
     {
         canvas.openedSequence = ++_canvasSequence;
         _canvases.Remove(canvas);
-        var at = _canvases.Count;
-        while (at > 0 && _canvases[at - 1].sortingOrder > canvas.sortingOrder)
-        {
-            at--;
-        }
-        _canvases.Insert(at, canvas);
+        _canvases.Add(canvas);
     }
+
+    // Screens may change their order at any time; a stable insertion sort keeps the nearly sorted list cheap to fix.
+    private void SortCanvases()
+    {
+        for (var i = 1; i < _canvases.Count; i++)
+        {
+            var canvas = _canvases[i];
+            var at = i;
+            while (at > 0 && Before(canvas, _canvases[at - 1]))
+            {
+                _canvases[at] = _canvases[at - 1];
+                at--;
+            }
+            _canvases[at] = canvas;
+        }
+    }
+
+    private static bool Before(Canvas a, Canvas b)
+        => a.sortingOrder < b.sortingOrder || (a.sortingOrder == b.sortingOrder && a.openedSequence < b.openedSequence);
 
     internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
 
@@ -100,8 +114,6 @@ public sealed class EventSystem : IFrameSystem, IDrawable
     internal void AddLocalizedText(LocalizedText text) => _localizedTexts.Add(text);
 
     internal void RemoveLocalizedText(LocalizedText text) => _localizedTexts.Remove(text);
-
-    internal bool IsLockedByGroup(Selectable selectable) => selectable.groupLocked;
 
     // ---------------------------------------------------------------- selection
 
@@ -619,6 +631,7 @@ public sealed class EventSystem : IFrameSystem, IDrawable
         {
             _hitCount = 0;
             _walkOrder = 0;
+            SortCanvases();
             if (_canvasSelectables.Length < _canvases.Count)
             {
                 Array.Resize(ref _canvasSelectables, _canvases.Count * 2);

@@ -29,6 +29,10 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISubmitHandle
 
     public bool isFocused { get; private set; }
 
+    // Where the caret goes, measured once per text rather than every frame.
+    private string? _caretMeasuredFor;
+    private float _caretX;
+
     public string text
     {
         get => _text;
@@ -190,7 +194,12 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISubmitHandle
         caret.enabled = isFocused && blinkOn;
         if (textComponent is not null && caret.enabled)
         {
-            var width = _text.Length == 0 ? 0f : textComponent.GetPreferredSize().X;
+            if (!ReferenceEquals(_caretMeasuredFor, _text))
+            {
+                _caretMeasuredFor = _text;
+                _caretX = _text.Length == 0 ? 0f : textComponent.GetPreferredSize().X;
+            }
+            var width = _caretX;
             var room = textComponent.rectTransform.rect.width;
             var rt = caret.rectTransform;
             rt.anchoredPosition = new Vector2(MathF.Min(width, room) + 4f, rt.anchoredPosition.Y);

@@ -46,7 +46,7 @@ public class Selectable : UIBehaviour, IPointerEnterHandler, IPointerExitHandler
     public bool hasSelection { get; private set; }
 
     /// <summary>Usable: interactable itself and under no <see cref="CanvasGroup"/> that locks it.</summary>
-    public bool IsInteractable() => _interactable && isActiveAndEnabled && !eventSystem.IsLockedByGroup(this);
+    public bool IsInteractable() => _interactable && isActiveAndEnabled && !groupLocked;
 
     /// <summary>Shows this state whatever the input does (style sheets and previews of the look); null follows the input.</summary>
     public SelectionState? previewState;

@@ -11,5 +11,6 @@ public static class SceneCatalog
     public static void Register(GameRuntime runtime)
     {
         DemoScene.Register(runtime);
+        RenderCheckScene.Register(runtime);
     }
 }

@@ -17,7 +17,7 @@ public sealed class WindowSettingsTests : IDisposable
         new WindowSettings { Width = 1600, Height = 900, Fullscreen = true }.Save(path, log);
         var loaded = WindowSettings.Load(path, log);
         Assert.Equal((1600, 900, true), (loaded.Width, loaded.Height, loaded.Fullscreen));
-        Assert.False(File.Exists(path + ".tmp"));
+        Assert.Empty(Directory.GetFiles(_dir, "*.tmp"));
     }
 
     [Theory]

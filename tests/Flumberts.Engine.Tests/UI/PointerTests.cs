@@ -63,18 +63,46 @@ public sealed class PointerTests
     {
         var ui = new UIFixture();
         var clicks = new List<string>();
-        var menu = ui.Canvas("Menu");
-        UIFixture.ButtonAt(menu, "Play", new Vector2(960, 540), new Vector2(300, 100), clicks);
-        UIFixture.ButtonAt(menu, "Options", new Vector2(960, 200), new Vector2(300, 100), clicks);
+        // Opened first, drawn and asked first: the order counts, not the opening.
         var dialog = ui.Canvas("Dialog", sortingOrder: 10);
         var shade = UIFactory.CreateImage("Shade", dialog, null, new Color(0, 0, 0, 128));
         shade.rectTransform.Stretch();
         UIFixture.ButtonAt(dialog, "Yes", new Vector2(960, 540), new Vector2(200, 80), clicks);
+        var menu = ui.Canvas("Menu");
+        UIFixture.ButtonAt(menu, "Play", new Vector2(960, 540), new Vector2(300, 100), clicks);
+        UIFixture.ButtonAt(menu, "Options", new Vector2(960, 200), new Vector2(300, 100), clicks);
 
         ui.Click(new Vector2(960, 540));
         ui.Click(new Vector2(960, 200)); // the shade covers the menu's other button
+        menu.sortingOrder = 20; // raised over the dialog while both are open
+        ui.Click(new Vector2(960, 200));
 
-        Assert.Equal(new[] { "Yes" }, clicks);
+        Assert.Equal(new[] { "Yes", "Options" }, clicks);
+    }
+
+    [Fact]
+    public void A_screen_made_from_a_prefab_takes_the_input_until_it_is_destroyed()
+    {
+        var ui = new UIFixture();
+        var clicks = new List<string>();
+        UIFixture.ButtonAt(ui.Canvas("Menu"), "Play", new Vector2(960, 540), new Vector2(300, 100), clicks);
+        var dialogPrefab = new Prefab("Dialog", runtime =>
+        {
+            var canvas = UIFactory.CreateCanvas(runtime, "Dialog", sortingOrder: 10);
+            UIFactory.CreateImage("Shade", canvas, null, new Color(0, 0, 0, 160)).rectTransform.Stretch();
+            UIFixture.ButtonAt(canvas, "Close", new Vector2(960, 300), new Vector2(200, 80), clicks);
+            return canvas.gameObject;
+        });
+
+        var dialog = ui.runtime.Instantiate(dialogPrefab);
+        ui.Frame();
+        ui.Click(new Vector2(960, 540));
+        ui.Click(new Vector2(960, 300));
+        ui.runtime.Destroy(dialog);
+        ui.Frame();
+        ui.Click(new Vector2(960, 540));
+
+        Assert.Equal(new[] { "Close", "Play" }, clicks);
     }
 
     [Fact]

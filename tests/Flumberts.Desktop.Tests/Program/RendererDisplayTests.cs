@@ -1,0 +1,57 @@
+using Flumberts.Engine.Demo;
+using StbImageSharp;
+
+namespace Flumberts.Desktop.Tests.Program;
+
+/// <summary>
+/// The renderer against a frame whose every command has a known colour in a known place: placement through the
+/// camera, pivots, rotation, flips, uv rectangles, nine-slicing, clips, sort order, additive blending, the light
+/// map and outlined text.
+/// </summary>
+[Trait("Category", "Display")]
+public class RendererDisplayTests
+{
+    [Fact]
+    public void The_check_frame_shows_every_command_where_and_how_it_was_asked_for()
+    {
+        using var dir = new TemporaryFolder();
+        var shot = Path.Combine(dir.path, "check.png");
+        var result = FlumbertsProcess.Run("--scene", RenderCheckScene.NAME, "--exit-after", "0.05", "--fixed-step",
+            "--width", RenderCheckScene.VIEW_WIDTH.ToString(), "--height", RenderCheckScene.VIEW_HEIGHT.ToString(),
+            "--screenshot", shot, "--data-dir", dir.path);
+        Assert.True(result.exitCode == 0, $"exit {result.exitCode}: {result.errors}");
+
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        Assert.Equal((RenderCheckScene.VIEW_WIDTH, RenderCheckScene.VIEW_HEIGHT), (image.Width, image.Height));
+
+        var failures = new List<string>();
+        foreach (var probe in RenderCheckScene.Probes())
+        {
+            var matching = 0;
+            var total = 0;
+            var sample = "";
+            for (var y = probe.area.Top; y < probe.area.Bottom; y++)
+            {
+                for (var x = probe.area.Left; x < probe.area.Right; x++)
+                {
+                    var i = (y * image.Width + x) * 4;
+                    int r = image.Data[i], g = image.Data[i + 1], b = image.Data[i + 2];
+                    total++;
+                    if (Math.Abs(r - probe.expected.R) <= probe.tolerance && Math.Abs(g - probe.expected.G) <= probe.tolerance && Math.Abs(b - probe.expected.B) <= probe.tolerance)
+                    {
+                        matching++;
+                    }
+                    else if (sample.Length == 0)
+                    {
+                        sample = $"({r},{g},{b}) at {x},{y}";
+                    }
+                }
+            }
+            if (matching < probe.share * total)
+            {
+                failures.Add($"{probe}: {matching}/{total} pixels near {probe.expected}, e.g. {sample}");
+            }
+        }
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+}
