@@ -35,7 +35,7 @@ public class GameManagerTests
         var run = new RunFixture();
         run.Start();
         run.data.scoreMultiplier = before;
-        var unit = run.herd.transform.GetChild(0).gameObject.GetComponent<Elements.Ball.Ball>()!;
+        var unit = run.herd.transform.GetChild(0).gameObject.GetComponent<Flumberts.Game.Elements.Ball.Ball>()!;
 
         unit.Dies(unit.gameObject, 1);
 
