@@ -1,0 +1,417 @@
+using Flumberts.Engine;
+using Flumberts.Engine.Localization;
+using Flumberts.Engine.Rendering;
+using Flumberts.Engine.Tweens;
+using Flumberts.Engine.UI;
+using Flumberts.Game.Art;
+using Microsoft.Xna.Framework;
+
+namespace Flumberts.Game.Scenes.Gallery;
+
+/// <summary>
+/// The interface gallery ("gallery"): every widget in its states, the shared look, texts in two languages and the
+/// tweens, on one 1920×1080 screen, so each can be judged from a single screenshot.
+/// </summary>
+public static class GalleryScene
+{
+    public const string NAME = "gallery";
+
+    private const float COLUMN_WIDTH = 450f;
+    private const float GAP = 20f;
+
+    public static void Register(GameRuntime runtime) => runtime.SceneManager.RegisterScene(NAME, Build);
+
+    public static void Build(GameRuntime runtime)
+    {
+        var art = new GameArt();
+        var theme = new UITheme
+        {
+            panelSprite = art.panel,
+            buttonSprite = art.buttonPrimary,
+            knobSprite = art.sliderHandle,
+        };
+        var localization = LocalizationService.Install(runtime);
+
+        var canvas = UIFactory.CreateCanvas(runtime, "Gallery");
+        var backdrop = UIFactory.CreateImage("Backdrop", canvas, null, ArtPalette.skyTop);
+        backdrop.rectTransform.Stretch();
+        var title = UIFactory.CreateText("Title", canvas, "Flumberts — interface gallery", 40, theme.textColor, TextAnchor.MiddleLeft);
+        TopLeft(title.rectTransform, GAP, 14, 1400, 56);
+        title.bold = true;
+        title.shadowOffset = new Vector2(2, -2);
+
+        var tweens = canvas.gameObject.AddComponent<GalleryTweens>().runner;
+
+        BuildButtons(Section(canvas, art, theme, "Buttons", 0, 80, 440), art, theme);
+        BuildToggles(Section(canvas, art, theme, "Toggles", 0, 530, 230), art, theme);
+        BuildSliders(Section(canvas, art, theme, "Sliders", 0, 770, 290), art, theme);
+
+        BuildScrollView(Section(canvas, art, theme, "Scroll view", 1, 80, 440), art, theme);
+        BuildInputs(Section(canvas, art, theme, "Text input", 1, 530, 230), theme);
+        BuildJoystick(Section(canvas, art, theme, "Joystick", 1, 770, 290), theme);
+
+        BuildFills(Section(canvas, art, theme, "Images and fills", 2, 80, 250), art, theme);
+        BuildIcons(Section(canvas, art, theme, "Icons", 2, 340, 250), art, theme, localization);
+        BuildTexts(Section(canvas, art, theme, "Text", 2, 600, 460), theme);
+
+        BuildLanguages(Section(canvas, art, theme, "Localisation", 3, 80, 640), runtime, art, theme, localization);
+        BuildTweens(Section(canvas, art, theme, "Tweens", 3, 730, 330), art, theme, tweens);
+    }
+
+    // ---------------------------------------------------------------- layout helpers
+
+    /// <summary>Places an element by its top-left corner, measured from its parent's top-left.</summary>
+    private static RectTransform TopLeft(RectTransform rect, float x, float y, float width, float height)
+    {
+        rect.anchorMin = new Vector2(0f, 1f);
+        rect.anchorMax = new Vector2(0f, 1f);
+        rect.pivot = new Vector2(0f, 1f);
+        rect.sizeDelta = new Vector2(width, height);
+        rect.anchoredPosition = new Vector2(x, -y);
+        return rect;
+    }
+
+    private static RectTransform Section(Canvas canvas, GameArt art, UITheme theme, string title, int column, float top, float height)
+    {
+        var panel = UIFactory.CreateImage(title, canvas, art.panelWithShadow, Color.White, ImageType.Sliced);
+        TopLeft(panel.rectTransform, GAP + column * (COLUMN_WIDTH + GAP) - 14f, top - 10f, COLUMN_WIDTH + 28f, height + 24f);
+        var content = UIFactory.CreateElement("Content", panel);
+        TopLeft(content, 14f, 10f, COLUMN_WIDTH, height);
+        var heading = UIFactory.CreateText("Heading", content, title, 30, ArtPalette.primaryTop, TextAnchor.MiddleLeft);
+        TopLeft(heading.rectTransform, 20, 10, COLUMN_WIDTH - 40, 40);
+        heading.bold = true;
+        return content;
+    }
+
+    private static Text Caption(RectTransform parent, string text, UITheme theme, float x, float y, float width, float height = 34f, TextAnchor alignment = TextAnchor.MiddleLeft)
+    {
+        var caption = UIFactory.CreateText("Caption", parent, text, 24, theme.mutedTextColor, alignment);
+        TopLeft(caption.rectTransform, x, y, width, height);
+        return caption;
+    }
+
+    // ---------------------------------------------------------------- widgets
+
+    private static void BuildButtons(RectTransform section, GameArt art, UITheme theme)
+    {
+        var states = new (string label, SelectionState? state, bool usable)[]
+        {
+            ("Normal", SelectionState.Normal, true),
+            ("Hover", SelectionState.Highlighted, true),
+            ("Pressed", SelectionState.Pressed, true),
+            ("Focused", SelectionState.Selected, true),
+            ("Disabled", null, false),
+            ("Try me", null, true),
+        };
+        for (var i = 0; i < states.Length; i++)
+        {
+            var (label, state, usable) = states[i];
+            var button = UIFactory.CreateButton(label, section, label, theme);
+            TopLeft(button.rectTransform, 20 + (i % 2) * 210, 56 + (i / 2) * 100, 200, 88);
+            button.previewState = state;
+            button.interactable = usable;
+            if (!usable)
+            {
+                ((Image)button.targetGraphic!).sprite = art.buttonDisabled;
+            }
+            if (label == "Try me")
+            {
+                var text = button.GetComponentInChildren<Text>()!;
+                var count = 0;
+                button.onClick.AddListener(() => text.text = $"Clicked {++count}");
+            }
+        }
+        var secondary = UIFactory.CreateButton("Secondary", section, "Secondary", theme, secondary: true);
+        ((Image)secondary.targetGraphic!).sprite = art.buttonSecondary;
+        TopLeft(secondary.rectTransform, 20, 364, 410, 64);
+        secondary.GetComponentInChildren<Text>()!.fontSize = 30;
+    }
+
+    private static void BuildToggles(RectTransform section, GameArt art, UITheme theme)
+    {
+        var entries = new (string label, bool on, bool usable)[] { ("Music: on", true, true), ("Sound: off", false, true), ("Locked: on", true, false) };
+        for (var i = 0; i < entries.Length; i++)
+        {
+            var (label, on, usable) = entries[i];
+            var toggle = UIFactory.CreateToggle(label, section, label, theme);
+            TopLeft(toggle.rectTransform, 20, 58 + i * 56, 410, 50);
+            toggle.SetIsOnWithoutNotify(on);
+            toggle.interactable = usable;
+            toggle.GetComponentInChildren<Text>()!.fontSize = 30;
+        }
+        _ = art;
+    }
+
+    private static void BuildSliders(RectTransform section, GameArt art, UITheme theme)
+    {
+        var free = StyledSlider(section, art, theme, "Volume", 90);
+        free.value = 0.6f;
+        Caption(section, "0 to 1: 0.60", theme, 20, 56, 400);
+
+        var whole = StyledSlider(section, art, theme, "Level", 170);
+        whole.maxValue = 10;
+        whole.wholeNumbers = true;
+        whole.value = 7;
+        var wholeLabel = Caption(section, "Whole numbers 0 to 10: 7", theme, 20, 136, 400);
+        whole.onValueChanged.AddListener(v => wholeLabel.text = $"Whole numbers 0 to 10: {v:0}");
+
+        var locked = StyledSlider(section, art, theme, "Locked", 250);
+        locked.value = 0.3f;
+        locked.interactable = false;
+        Caption(section, "Disabled", theme, 20, 216, 400);
+    }
+
+    private static Slider StyledSlider(RectTransform section, GameArt art, UITheme theme, string name, float y)
+    {
+        var slider = UIFactory.CreateSlider(name, section, theme);
+        TopLeft(slider.rectTransform, 20, y, 400, 40);
+        var track = slider.transform.Find("Background")!.GetComponent<Image>()!;
+        track.sprite = art.progressBackground;
+        track.color = Color.White;
+        var fill = slider.fillRect!.GetComponent<Image>()!;
+        fill.sprite = art.progressFill;
+        fill.color = Color.White;
+        return slider;
+    }
+
+    private static void BuildScrollView(RectTransform section, GameArt art, UITheme theme)
+    {
+        var scroll = UIFactory.CreateScrollView("Scores", section, theme);
+        TopLeft(scroll.rectTransform, 20, 60, 410, 370);
+        var content = scroll.content!;
+        const float rowHeight = 56f;
+        var names = new[] { "Moss", "Pip", "Clover", "Bramble", "Tuft", "Wisp", "Fennel", "Sorrel", "Thistle", "Juniper", "Nettle", "Poppy", "Rowan", "Sage", "Willow" };
+        content.sizeDelta = new Vector2(0, names.Length * rowHeight);
+        for (var i = 0; i < names.Length; i++)
+        {
+            var row = UIFactory.CreateImage("Row " + (i + 1), content, art.panel, i % 2 == 0 ? new Color(255, 255, 255, 40) : new Color(255, 255, 255, 16), ImageType.Sliced);
+            TopLeft(row.rectTransform, 0, i * rowHeight, 0, rowHeight - 6).anchorMax = new Vector2(1, 1);
+            row.rectTransform.sizeDelta = new Vector2(0, rowHeight - 6);
+            var rank = UIFactory.CreateText("Name", row, $"{i + 1}. {names[i]}", 26, theme.textColor, TextAnchor.MiddleLeft);
+            rank.rectTransform.Stretch();
+            rank.rectTransform.offsetMin = new Vector2(16, 0);
+            var score = UIFactory.CreateText("Score", row, (98_000 - i * 5_850).ToString("N0", System.Globalization.CultureInfo.InvariantCulture), 26, ArtPalette.primaryTop, TextAnchor.MiddleRight);
+            score.rectTransform.Stretch();
+            score.rectTransform.offsetMax = new Vector2(-16, 0);
+        }
+        // Scrolled a little way down, so the clipping at both edges shows.
+        content.anchoredPosition = new Vector2(0, rowHeight * 2.5f);
+    }
+
+    private static void BuildInputs(RectTransform section, UITheme theme)
+    {
+        var empty = UIFactory.CreateInputField("Empty", section, "Your name", theme);
+        TopLeft(empty.rectTransform, 20, 56, 410, 70);
+        var typed = UIFactory.CreateInputField("Typed", section, "Your name", theme);
+        TopLeft(typed.rectTransform, 20, 136, 410, 70);
+        typed.characterLimit = 10;
+        typed.text = "Flumbert the Brave"; // cut to the limit
+        typed.caretBlinkRate = 0f;
+        typed.Select();
+        Caption(section, "Limit 10 characters; the second is focused", theme, 20, 206, 410, 24).fontSize = 20;
+    }
+
+    private static void BuildJoystick(RectTransform section, UITheme theme)
+    {
+        var stick = UIFactory.CreateJoystick("Stick", section, theme);
+        TopLeft(stick.rectTransform, 145, 56, 170, 170);
+        stick.handle!.sizeDelta = new Vector2(72, 72);
+        var readout = Caption(section, "", theme, 20, 236, 410, 30, TextAnchor.MiddleCenter);
+        var demo = stick.gameObject.AddComponent<GalleryJoystickDemo>();
+        demo.joystick = stick;
+        demo.readout = readout;
+    }
+
+    private static void BuildFills(RectTransform section, GameArt art, UITheme theme)
+    {
+        var back = UIFactory.CreateImage("Bar back", section, art.progressBackground, Color.White, ImageType.Sliced);
+        TopLeft(back.rectTransform, 20, 66, 260, 36);
+        var bar = UIFactory.CreateImage("Bar", section, art.progressFill, Color.White, ImageType.Filled);
+        TopLeft(bar.rectTransform, 20, 66, 260, 36);
+        bar.fillAmount = 0.35f;
+        Caption(section, "horizontal 35 %", theme, 20, 104, 260);
+
+        var column = UIFactory.CreateImage("Column", section, UISprites.roundedRect, ArtPalette.shield, ImageType.Filled);
+        TopLeft(column.rectTransform, 20, 146, 260, 40);
+        column.fillOrigin = 1;
+        column.fillAmount = 0.7f;
+        Caption(section, "from the right 70 %", theme, 20, 188, 260);
+
+        var ringBack = UIFactory.CreateImage("Ring back", section, UISprites.circle, new Color(255, 255, 255, 40));
+        TopLeft(ringBack.rectTransform, 300, 62, 130, 130);
+        var ring = UIFactory.CreateImage("Ring", section, UISprites.circle, ArtPalette.attackRadius, ImageType.Filled);
+        TopLeft(ring.rectTransform, 300, 62, 130, 130);
+        ring.fillMethod = FillMethod.Radial360;
+        ring.fillAmount = 0.65f;
+        ring.gameObject.AddComponent<GalleryCountdown>().ring = ring;
+        var icon = UIFactory.CreateImage("Ring icon", section, art.attackRadiusIcon, Color.White);
+        TopLeft(icon.rectTransform, 325, 87, 80, 80);
+        Caption(section, "radial", theme, 300, 196, 130, 30, TextAnchor.MiddleCenter);
+    }
+
+    private static void BuildIcons(RectTransform section, GameArt art, UITheme theme, LocalizationService localization)
+    {
+        var currency = new[] { (art.coinIcon, "coin"), (art.shieldIcon, "shield"), (art.starIcon, "star") };
+        for (var i = 0; i < currency.Length; i++)
+        {
+            var image = UIFactory.CreateImage(currency[i].Item2, section, currency[i].Item1, Color.White);
+            TopLeft(image.rectTransform, 20 + i * 86, 58, 72, 72);
+            image.preserveAspect = true;
+        }
+        var names = new[] { "magnet", "slowspeed", "superlight", "attackradius", "shield" };
+        for (var i = 0; i < names.Length; i++)
+        {
+            var image = UIFactory.CreateImage(names[i], section, art.PowerupIcon(i), Color.White);
+            TopLeft(image.rectTransform, 20 + i * 84, 146, 72, 72);
+            image.preserveAspect = true;
+            var label = UIFactory.CreateLocalizedText(names[i] + " name", section, "Game", "powerup_" + names[i], 17, theme.mutedTextColor);
+            TopLeft(label.rectTransform, 16 + i * 84, 220, 80, 24);
+            label.target!.resizeTextForBestFit = true;
+            label.target.resizeTextMinSize = 11;
+        }
+        _ = localization;
+    }
+
+    private static void BuildTexts(RectTransform section, UITheme theme)
+    {
+        var sizes = UIFactory.CreateText("Sizes", section, "Small 22", 22, theme.textColor, TextAnchor.MiddleLeft);
+        TopLeft(sizes.rectTransform, 20, 56, 130, 40);
+        var medium = UIFactory.CreateText("Medium", section, "Medium 34", 34, ArtPalette.shield, TextAnchor.MiddleLeft);
+        TopLeft(medium.rectTransform, 150, 52, 170, 48);
+        var large = UIFactory.CreateText("Large", section, "Big", 56, ArtPalette.primaryTop, TextAnchor.MiddleLeft);
+        TopLeft(large.rectTransform, 330, 40, 110, 66);
+        large.bold = true;
+
+        var outline = UIFactory.CreateText("Outline", section, "Outlined", 40, Color.White, TextAnchor.MiddleLeft);
+        TopLeft(outline.rectTransform, 20, 110, 200, 52);
+        outline.outlineWidth = 3;
+        outline.outlineColor = ArtPalette.magnet;
+        var shadow = UIFactory.CreateText("Shadow", section, "Shadowed", 40, ArtPalette.superLight, TextAnchor.MiddleLeft);
+        TopLeft(shadow.rectTransform, 230, 110, 210, 52);
+        shadow.shadowOffset = new Vector2(3, -3);
+        shadow.shadowColor = Color.Black;
+
+        var anchors = new[] { TextAnchor.UpperLeft, TextAnchor.MiddleCenter, TextAnchor.LowerRight };
+        for (var i = 0; i < anchors.Length; i++)
+        {
+            var box = UIFactory.CreateImage("Box " + anchors[i], section, null, new Color(255, 255, 255, 24));
+            TopLeft(box.rectTransform, 20 + i * 140, 172, 130, 80);
+            var label = UIFactory.CreateText("Aligned", box, anchors[i].ToString(), 20, theme.textColor, anchors[i]);
+            label.rectTransform.Stretch(6);
+        }
+
+        var wrapped = UIFactory.CreateText("Wrapped", section,
+            "A long sentence wraps to the width of its box, breaking between words, and keeps to the left edge.", 24, theme.textColor, TextAnchor.UpperLeft);
+        TopLeft(wrapped.rectTransform, 20, 266, 410, 96);
+
+        var fitBox = UIFactory.CreateImage("Fit box", section, null, new Color(255, 255, 255, 24));
+        TopLeft(fitBox.rectTransform, 20, 372, 410, 60);
+        var fit = UIFactory.CreateText("Best fit", fitBox, "Shrinks to fit: Tagesbelohnungen", 40, ArtPalette.primaryTop, TextAnchor.MiddleCenter);
+        fit.rectTransform.Stretch(6);
+        fit.resizeTextForBestFit = true;
+        fit.wrap = false;
+    }
+
+    // ---------------------------------------------------------------- languages and tweens
+
+    private static void BuildLanguages(RectTransform section, GameRuntime runtime, GameArt art, UITheme theme, LocalizationService selected)
+    {
+        var y = 56f;
+        foreach (var code in new[] { "en", "ja" })
+        {
+            // A service of its own per language, so both columns show whatever the game's language is.
+            var service = new LocalizationService(runtime.Log, new LocalizationOptions { languageOverride = code });
+            service.Initialize();
+            var header = UIFactory.CreateText("Language " + code, section, service.selectedLocale.nativeName, 26, ArtPalette.shield, TextAnchor.MiddleLeft);
+            TopLeft(header.rectTransform, 20, y, 410, 32);
+            header.bold = true;
+            y += 34;
+            var lines = new[]
+            {
+                service.GetLocalizedString("Game", "exit_game"),
+                service.GetLocalizedString("Game", "mission_kill_cats_with_powerup", Variables(("goal", "100"), ("powerup", service.GetLocalizedString("Game", "magnet_is_active")))),
+                service.GetLocalizedString("Game", "mission_games_with_powerups", Variables(("goal", "5"), ("powerup1", service.GetLocalizedString("Game", "powerup_slowspeed")), ("powerup2", service.GetLocalizedString("Game", "powerup_attackradius")))),
+                service.GetLocalizedString("Notifications", "reward_title"),
+            };
+            foreach (var line in lines)
+            {
+                var text = UIFactory.CreateText("Line", section, line, 23, theme.textColor, TextAnchor.UpperLeft);
+                TopLeft(text.rectTransform, 20, y, 410, 58);
+                y += Measure(runtime, line, 23f) > 410f ? 60f : 34f;
+            }
+            y += 6;
+        }
+
+        // The game's own language, bound to its entry: the button switches language and the text follows.
+        var bound = UIFactory.CreateLocalizedText("Bound", section, "Game", "continue_playing", 24, ArtPalette.superLight, TextAnchor.MiddleLeft);
+        TopLeft(bound.rectTransform, 20, y + 4, 260, 56);
+        var next = UIFactory.CreateButton("Next language", section, selected.selectedLanguageCode, theme, secondary: true);
+        ((Image)next.targetGraphic!).sprite = art.buttonSecondary;
+        TopLeft(next.rectTransform, 290, y, 140, 60);
+        var label = next.GetComponentInChildren<Text>()!;
+        label.fontSize = 28;
+        next.onClick.AddListener(() =>
+        {
+            var locales = selected.availableLocales;
+            var at = 0;
+            for (var i = 0; i < locales.Count; i++)
+            {
+                if (ReferenceEquals(locales[i], selected.selectedLocale))
+                {
+                    at = i;
+                }
+            }
+            selected.SelectLocale(locales[(at + 1) % locales.Count].code);
+            label.text = selected.selectedLanguageCode;
+        });
+    }
+
+    private static float Measure(GameRuntime runtime, string text, float size)
+        => runtime.Services.TryGet<ITextMeasurer>(out var measurer) ? measurer.Measure(text, size).X : text.Length * size * 0.55f;
+
+    private static Dictionary<string, object?> Variables(params (string name, string value)[] pairs)
+    {
+        var variables = new Dictionary<string, object?>(StringComparer.Ordinal);
+        foreach (var (name, value) in pairs)
+        {
+            variables[name] = value;
+        }
+        return variables;
+    }
+
+    private static void BuildTweens(RectTransform section, GameArt art, UITheme theme, TweenRunner tweens)
+    {
+        var eases = new[] { Ease.Linear, Ease.InOutSine, Ease.OutBounce, Ease.OutElastic };
+        for (var i = 0; i < eases.Length; i++)
+        {
+            var track = UIFactory.CreateImage("Track " + eases[i], section, art.progressBackground, Color.White, ImageType.Sliced);
+            TopLeft(track.rectTransform, 20, 60 + i * 52, 290, 30);
+            var knob = UIFactory.CreateImage("Knob", track, UISprites.circle, ArtPalette.primaryTop);
+            knob.rectTransform.Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(30, 30));
+            var rect = knob.rectTransform;
+            tweens.To(0f, 260f, 2f, x => rect.anchoredPosition = new Vector2(x, 0f)).SetEase(eases[i]).SetLoops(-1, LoopType.Yoyo).SetUnscaled();
+            Caption(section, eases[i].ToString(), theme, 320, 58 + i * 52, 120);
+        }
+
+        var star = UIFactory.CreateImage("Pulse", section, art.starIcon, Color.White);
+        TopLeft(star.rectTransform, 20, 268, 50, 50);
+        star.rectTransform.pivot = new Vector2(0.5f, 0.5f);
+        star.rectTransform.anchoredPosition = new Vector2(45, -293);
+        var starTransform = star.transform;
+        tweens.To(1f, 1.35f, 0.6f, s => starTransform.localScale = new Vector3(s, s, 1f)).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo).SetUnscaled();
+
+        var counter = UIFactory.CreateText("Counter", section, "0", 34, ArtPalette.primaryTop, TextAnchor.MiddleLeft);
+        TopLeft(counter.rectTransform, 90, 268, 200, 50);
+        counter.bold = true;
+        var shown = -1;
+        tweens.To(0, 999, 4f, v =>
+        {
+            if (v != shown)
+            {
+                shown = v;
+                counter.text = v.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+        }).SetEase(Ease.OutCubic).SetLoops(-1, LoopType.Restart).SetUnscaled();
+        Caption(section, "integer tween", theme, 290, 276, 150);
+    }
+}

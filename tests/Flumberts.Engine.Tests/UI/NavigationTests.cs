@@ -1,0 +1,126 @@
+using Flumberts.Engine.Input;
+using Flumberts.Engine.UI;
+using Microsoft.Xna.Framework;
+
+namespace Flumberts.Engine.Tests.UI;
+
+public sealed class NavigationTests
+{
+    // A 3 × 3 grid: "r0c0" top-left … "r2c2" bottom-right, 300 apart.
+    private static Button[,] Grid(UIFixture ui, Canvas canvas, List<string> clicks)
+    {
+        var grid = new Button[3, 3];
+        for (var r = 0; r < 3; r++)
+        {
+            for (var c = 0; c < 3; c++)
+            {
+                grid[r, c] = UIFixture.ButtonAt(canvas, $"r{r}c{c}", new Vector2(600 + c * 300, 840 - r * 300), new Vector2(200, 100), clicks);
+            }
+        }
+        ui.Frame();
+        return grid;
+    }
+
+    public static TheoryData<string, Key[], string> Moves() => new()
+    {
+        { "r1c1", new[] { Key.RightArrow }, "r1c2" },
+        { "r1c1", new[] { Key.UpArrow }, "r0c1" },
+        { "r1c1", new[] { Key.DownArrow, Key.LeftArrow }, "r2c0" },
+        { "r1c2", new[] { Key.RightArrow }, "r1c2" }, // nothing further right: focus stays
+        { "r0c0", new[] { Key.Tab, Key.Tab, Key.Tab }, "r1c0" }, // hierarchy order, row by row
+        { "r0c0", new[] { Key.LeftShift }, "r0c0" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Moves))]
+    public void Arrow_keys_and_tab_move_focus_through_a_grid_of_buttons(string start, Key[] keys, string expected)
+    {
+        var ui = new UIFixture();
+        var grid = Grid(ui, ui.Canvas(), new List<string>());
+        grid[start[1] - '0', start[3] - '0'].Select();
+
+        foreach (var key in keys)
+        {
+            ui.Press(key);
+        }
+
+        Assert.Equal(expected, ui.events.currentSelectedGameObject!.name);
+    }
+
+    [Fact]
+    public void Navigation_skips_unusable_buttons_and_enter_clicks_the_focused_one()
+    {
+        var ui = new UIFixture();
+        var clicks = new List<string>();
+        var grid = Grid(ui, ui.Canvas(), clicks);
+        grid[1, 1].interactable = false;
+        grid[1, 0].Select();
+
+        ui.Press(Key.RightArrow);
+        ui.Press(Key.Enter);
+        ui.Press(Key.Tab, withShift: true);
+        ui.Press(Key.Space);
+
+        Assert.Equal(new[] { "r1c2", "r1c0" }, clicks);
+        Assert.Equal(SelectionState.Selected, grid[1, 0].currentSelectionState);
+    }
+
+    [Fact]
+    public void The_first_key_focuses_the_topmost_screen_and_keys_never_reach_the_one_below()
+    {
+        var ui = new UIFixture();
+        var clicks = new List<string>();
+        var grid = Grid(ui, ui.Canvas("Menu"), clicks);
+        grid[0, 0].Select();
+        var dialog = ui.Canvas("Dialog", sortingOrder: 10);
+        UIFixture.ButtonAt(dialog, "Yes", new Vector2(800, 300), new Vector2(200, 100), clicks);
+        UIFixture.ButtonAt(dialog, "No", new Vector2(1100, 300), new Vector2(200, 100), clicks);
+        ui.Frame();
+
+        ui.Press(Key.Enter); // the menu's focused button is behind the dialog
+        ui.Press(Key.DownArrow);
+        var first = ui.events.currentSelectedGameObject!.name;
+        ui.Press(Key.RightArrow);
+        ui.Press(Key.UpArrow); // nothing above within the dialog
+        ui.Press(Key.Enter);
+
+        Assert.Equal("Yes", first);
+        Assert.Equal(new[] { "No" }, clicks);
+    }
+
+    [Fact]
+    public void Explicit_neighbours_win_over_position()
+    {
+        var ui = new UIFixture();
+        var grid = Grid(ui, ui.Canvas(), new List<string>());
+        grid[0, 0].navigation = new Navigation { mode = NavigationMode.Explicit, selectOnRight = grid[2, 2] };
+        grid[0, 0].Select();
+
+        ui.Press(Key.RightArrow);
+        ui.Press(Key.LeftArrow);
+
+        Assert.Equal("r2c1", ui.events.currentSelectedGameObject!.name);
+    }
+
+    [Fact]
+    public void Arrow_keys_step_a_focused_slider_along_its_axis()
+    {
+        var ui = new UIFixture();
+        var canvas = ui.Canvas();
+        var slider = UIFactory.CreateSlider("Volume", canvas);
+        slider.rectTransform.Place(Vector2.Zero, new Vector2(100, 500), new Vector2(400, 40));
+        slider.maxValue = 10;
+        slider.wholeNumbers = true;
+        var below = UIFixture.ButtonAt(canvas, "Below", new Vector2(300, 300), new Vector2(200, 80));
+        ui.Frame();
+        slider.Select();
+
+        ui.Press(Key.RightArrow);
+        ui.Press(Key.RightArrow);
+        ui.Press(Key.LeftArrow);
+        ui.Press(Key.DownArrow);
+
+        Assert.Equal(1f, slider.value);
+        Assert.Same(below.gameObject, ui.events.currentSelectedGameObject);
+    }
+}
