@@ -12,5 +12,6 @@ public static class SceneCatalog
     {
         DemoScene.Register(runtime);
         RenderCheckScene.Register(runtime);
+        Run.RunTestScene.Register(runtime);
     }
 }
