@@ -19,6 +19,9 @@ public class Selectable : UIBehaviour, IPointerEnterHandler, IPointerExitHandler
     public SpriteState spriteState;
     public Navigation navigation = Navigation.defaultNavigation;
 
+    /// <summary>Shown only while this widget has the keyboard/pad focus (a frame around it), so the player sees where the keys act.</summary>
+    public Graphic? focusGraphic;
+
     public bool interactable
     {
         get => _interactable;
@@ -103,33 +106,32 @@ public class Selectable : UIBehaviour, IPointerEnterHandler, IPointerExitHandler
 
     private void ApplyState(SelectionState state)
     {
+        if (focusGraphic is not null)
+        {
+            focusGraphic.enabled = state == SelectionState.Selected;
+        }
         if (targetGraphic is null)
         {
             return;
         }
-        switch (transition)
+        var tint = transition is Transition.ColorTint or Transition.ColorTintAndSpriteSwap;
+        var swap = transition is Transition.SpriteSwap or Transition.ColorTintAndSpriteSwap;
+        targetGraphic.stateTint = tint ? colors.For(state) : Color.White;
+        if (swap && targetGraphic is Image image)
         {
-            case Transition.ColorTint:
-                targetGraphic.stateTint = colors.For(state);
-                break;
-            case Transition.SpriteSwap when targetGraphic is Image image:
-                if (!_hasNormalSprite)
-                {
-                    _normalSprite = image.sprite;
-                    _hasNormalSprite = true;
-                }
-                image.sprite = state switch
-                {
-                    SelectionState.Highlighted => spriteState.highlightedSprite,
-                    SelectionState.Pressed => spriteState.pressedSprite,
-                    SelectionState.Selected => spriteState.selectedSprite,
-                    SelectionState.Disabled => spriteState.disabledSprite,
-                    _ => null,
-                } ?? _normalSprite;
-                break;
-            default:
-                targetGraphic.stateTint = Color.White;
-                break;
+            if (!_hasNormalSprite)
+            {
+                _normalSprite = image.sprite;
+                _hasNormalSprite = true;
+            }
+            image.sprite = state switch
+            {
+                SelectionState.Highlighted => spriteState.highlightedSprite,
+                SelectionState.Pressed => spriteState.pressedSprite,
+                SelectionState.Selected => spriteState.selectedSprite,
+                SelectionState.Disabled => spriteState.disabledSprite,
+                _ => null,
+            } ?? _normalSprite;
         }
     }
 

@@ -89,6 +89,22 @@ public sealed class NavigationTests
     }
 
     [Fact]
+    public void Only_the_focused_widget_shows_its_focus_frame()
+    {
+        var ui = new UIFixture();
+        var grid = Grid(ui, ui.Canvas(), new List<string>());
+        grid[0, 0].Select();
+        ui.Frame();
+        var before = (grid[0, 0].focusGraphic!.enabled, grid[1, 0].focusGraphic!.enabled);
+
+        ui.Press(Key.DownArrow);
+
+        Assert.Equal((true, false), before);
+        Assert.False(grid[0, 0].focusGraphic!.enabled);
+        Assert.True(grid[1, 0].focusGraphic!.enabled);
+    }
+
+    [Fact]
     public void Explicit_neighbours_win_over_position()
     {
         var ui = new UIFixture();

@@ -28,6 +28,10 @@ public static class GalleryScene
         {
             panelSprite = art.panel,
             buttonSprite = art.buttonPrimary,
+            buttonPressedSprite = art.buttonPrimaryPressed,
+            buttonDisabledSprite = art.buttonDisabled,
+            secondaryButtonSprite = art.buttonSecondary,
+            secondaryButtonPressedSprite = art.buttonSecondaryPressed,
             knobSprite = art.sliderHandle,
         };
         var localization = LocalizationService.Install(runtime);
@@ -110,10 +114,6 @@ public static class GalleryScene
             TopLeft(button.rectTransform, 20 + (i % 2) * 210, 56 + (i / 2) * 100, 200, 88);
             button.previewState = state;
             button.interactable = usable;
-            if (!usable)
-            {
-                ((Image)button.targetGraphic!).sprite = art.buttonDisabled;
-            }
             if (label == "Try me")
             {
                 var text = button.GetComponentInChildren<Text>()!;
@@ -122,7 +122,6 @@ public static class GalleryScene
             }
         }
         var secondary = UIFactory.CreateButton("Secondary", section, "Secondary", theme, secondary: true);
-        ((Image)secondary.targetGraphic!).sprite = art.buttonSecondary;
         TopLeft(secondary.rectTransform, 20, 364, 410, 64);
         secondary.GetComponentInChildren<Text>()!.fontSize = 30;
     }
@@ -346,7 +345,6 @@ public static class GalleryScene
         var bound = UIFactory.CreateLocalizedText("Bound", section, "Game", "continue_playing", 24, ArtPalette.superLight, TextAnchor.MiddleLeft);
         TopLeft(bound.rectTransform, 20, y + 4, 260, 56);
         var next = UIFactory.CreateButton("Next language", section, selected.selectedLanguageCode, theme, secondary: true);
-        ((Image)next.targetGraphic!).sprite = art.buttonSecondary;
         TopLeft(next.rectTransform, 290, y, 140, 60);
         var label = next.GetComponentInChildren<Text>()!;
         label.fontSize = 28;
