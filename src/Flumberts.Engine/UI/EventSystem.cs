@@ -34,6 +34,8 @@ public sealed class EventSystem : IFrameSystem, IDrawable
     private Hit[] _hits = new Hit[64];
     private int _hitCount;
     private int[] _canvasSelectables = new int[8];
+    private int[] _canvasHitStart = new int[8];
+    private int[] _canvasHitEnd = new int[8];
     private readonly PointerEventData[] _pointers = new PointerEventData[10];
     private readonly PointerEventData _wheel = new();
     private readonly PointerEventData _hover = new();
@@ -145,21 +147,19 @@ public sealed class EventSystem : IFrameSystem, IDrawable
     {
         results.Clear();
         Walk(draw: false);
-        var stopBelow = -1;
-        for (var i = _hitCount - 1; i >= 0; i--)
+        for (var k = _canvases.Count - 1; k >= 0; k--)
         {
-            ref var hit = ref _hits[i];
-            if (hit.canvasIndex < stopBelow)
+            for (var i = _canvasHitEnd[k] - 1; i >= _canvasHitStart[k]; i--)
+            {
+                ref var hit = ref _hits[i];
+                if (Hits(ref hit, screenPosition))
+                {
+                    results.Add(new RaycastResult(hit.graphic, hit.canvas, i));
+                }
+            }
+            if (BlocksBelow(k))
             {
                 break;
-            }
-            if (hit.canvas.blocksInputBelow && stopBelow < 0)
-            {
-                stopBelow = hit.canvasIndex;
-            }
-            if (Hits(ref hit, screenPosition))
-            {
-                results.Add(new RaycastResult(hit.graphic, hit.canvas, i));
             }
         }
     }
@@ -169,20 +169,29 @@ public sealed class EventSystem : IFrameSystem, IDrawable
 
     private RaycastResult TopHit(Vector2 screenPosition)
     {
-        for (var i = _hitCount - 1; i >= 0; i--)
+        for (var k = _canvases.Count - 1; k >= 0; k--)
         {
-            ref var hit = ref _hits[i];
-            if (Hits(ref hit, screenPosition))
+            for (var i = _canvasHitEnd[k] - 1; i >= _canvasHitStart[k]; i--)
             {
-                return new RaycastResult(hit.graphic, hit.canvas, i);
+                ref var hit = ref _hits[i];
+                if (Hits(ref hit, screenPosition))
+                {
+                    return new RaycastResult(hit.graphic, hit.canvas, i);
+                }
             }
-            // A modal screen swallows the pointer wherever it is.
-            if (hit.canvas.blocksInputBelow && (i == 0 || _hits[i - 1].canvasIndex != hit.canvasIndex))
+            // A modal screen swallows the pointer wherever it is, drawn or not.
+            if (BlocksBelow(k))
             {
                 return default;
             }
         }
         return default;
+    }
+
+    private bool BlocksBelow(int canvasIndex)
+    {
+        var canvas = _canvases[canvasIndex];
+        return canvas.blocksInputBelow && canvas.isActiveAndEnabled;
     }
 
     private static bool Hits(ref Hit hit, Vector2 p)
@@ -635,12 +644,16 @@ public sealed class EventSystem : IFrameSystem, IDrawable
             if (_canvasSelectables.Length < _canvases.Count)
             {
                 Array.Resize(ref _canvasSelectables, _canvases.Count * 2);
+                Array.Resize(ref _canvasHitStart, _canvases.Count * 2);
+                Array.Resize(ref _canvasHitEnd, _canvases.Count * 2);
             }
             var input = _runtime.Input;
             for (var i = 0; i < _canvases.Count; i++)
             {
                 var canvas = _canvases[i];
                 _canvasSelectables[i] = 0;
+                _canvasHitStart[i] = _hitCount;
+                _canvasHitEnd[i] = _hitCount;
                 if (!canvas.isActiveAndEnabled)
                 {
                     continue;
@@ -650,6 +663,7 @@ public sealed class EventSystem : IFrameSystem, IDrawable
                 var root = canvas.rectTransform;
                 var all = new Rect(float.MinValue / 4, float.MinValue / 4, float.MaxValue / 2, float.MaxValue / 2);
                 VisitNode(root.gameObject, root, canvas, i, 1f, true, true, all, draw);
+                _canvasHitEnd[i] = _hitCount;
             }
         }
         finally

@@ -114,13 +114,17 @@ public sealed class PointerTests
         UIFixture.ButtonAt(menu, "Play", new Vector2(300, 300), new Vector2(300, 100), clicks);
         var dialog = ui.Canvas("Dialog", sortingOrder: 10);
         dialog.blocksInputBelow = true;
-        UIFixture.ButtonAt(dialog, "No", new Vector2(960, 540), new Vector2(200, 80), clicks);
+        var no = UIFixture.ButtonAt(dialog, "No", new Vector2(960, 540), new Vector2(200, 80), clicks);
 
         ui.Click(new Vector2(300, 300));
+        no.gameObject.SetActive(false); // a modal screen that draws nothing at all still blocks
+        ui.Click(new Vector2(300, 300));
+        var over = ui.events.IsPointerOverGameObject(new Vector2(300, 300));
         dialog.gameObject.SetActive(false);
         ui.Click(new Vector2(300, 300));
 
         Assert.Equal(new[] { "Play" }, clicks);
+        Assert.False(over);
     }
 
     [Fact]
