@@ -24,16 +24,7 @@ public static class GalleryScene
     public static void Build(GameRuntime runtime)
     {
         var art = new GameArt();
-        var theme = new UITheme
-        {
-            panelSprite = art.panel,
-            buttonSprite = art.buttonPrimary,
-            buttonPressedSprite = art.buttonPrimaryPressed,
-            buttonDisabledSprite = art.buttonDisabled,
-            secondaryButtonSprite = art.buttonSecondary,
-            secondaryButtonPressedSprite = art.buttonSecondaryPressed,
-            knobSprite = art.sliderHandle,
-        };
+        var theme = GameTheme(art);
         var localization = LocalizationService.Install(runtime);
 
         var canvas = UIFactory.CreateCanvas(runtime, "Gallery");
@@ -61,6 +52,19 @@ public static class GalleryScene
         BuildLanguages(Section(canvas, art, theme, "Localisation", 3, 80, 640), runtime, art, theme, localization);
         BuildTweens(Section(canvas, art, theme, "Tweens", 3, 730, 330), art, theme, tweens);
     }
+
+    /// <summary>The toolkit's widgets in the game's painted look (the screens of the game can build with it too).</summary>
+    public static UITheme GameTheme(GameArt art) => new()
+    {
+        panelSprite = art.panel,
+        buttonSprite = art.buttonPrimary,
+        buttonPressedSprite = art.buttonPrimaryPressed,
+        buttonDisabledSprite = art.buttonDisabled,
+        secondaryButtonSprite = art.buttonSecondary,
+        secondaryButtonPressedSprite = art.buttonSecondaryPressed,
+        knobSprite = art.sliderHandle,
+        textColor = ArtPalette.flumbertBody,
+    };
 
     // ---------------------------------------------------------------- layout helpers
 
