@@ -142,7 +142,8 @@ public sealed class Animator : Component
         var frames = clip.frames;
         if (r != null && frames != null && frames.Length > 0)
         {
-            var frame = Math.Clamp((int)(time * clip.frameRate), 0, frames.Length - 1);
+            // A hair of slack: ten frames of 0.02 s add up to just under 0.2 s in floats.
+            var frame = Math.Clamp((int)(time * clip.frameRate + 1e-4f), 0, frames.Length - 1);
             if (frame != _lastFrame)
             {
                 _lastFrame = frame;

@@ -12,6 +12,7 @@ public sealed class ParticleSystem : Renderer
 {
     private ParticleSimulation? _simulation;
     private bool _playRequested;
+    private bool _awakePlayPending;
 
     public ParticleSettings settings { get; set; } = new();
 
@@ -38,6 +39,7 @@ public sealed class ParticleSystem : Renderer
 
     public void Play()
     {
+        _awakePlayPending = false;
         if (!isActiveAndEnabled)
         {
             // As in the engine this was designed for, playing an inactive system starts it when it is switched on.
@@ -50,6 +52,7 @@ public sealed class ParticleSystem : Renderer
     public void Stop(bool clear = false)
     {
         _playRequested = false;
+        _awakePlayPending = false;
         _simulation?.Stop(clear);
     }
 
@@ -99,10 +102,15 @@ public sealed class ParticleSystem : Renderer
     protected override void OnEnable()
     {
         EffectsRunner.For(runtime).Add(this);
-        if (playOnAwake || _playRequested)
+        if (_playRequested)
         {
             _playRequested = false;
             Prepare().Play();
+        }
+        else
+        {
+            // Decided at the first frame, so a system made in code can still be told not to play by itself.
+            _awakePlayPending = true;
         }
     }
 
@@ -115,6 +123,14 @@ public sealed class ParticleSystem : Renderer
 
     internal void Advance(float deltaTime, float unscaledDeltaTime)
     {
+        if (_awakePlayPending)
+        {
+            _awakePlayPending = false;
+            if (playOnAwake && !(_simulation?.isEmitting ?? false))
+            {
+                Prepare().Play();
+            }
+        }
         if (_simulation == null)
         {
             return;

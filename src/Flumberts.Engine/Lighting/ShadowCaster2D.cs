@@ -1,3 +1,4 @@
+using Flumberts.Engine.Physics;
 using Microsoft.Xna.Framework;
 
 namespace Flumberts.Engine.Lighting;
@@ -41,6 +42,54 @@ public sealed class ShadowCaster2D : Component
             _mesh[i] = new Vector2(_shapePath[i].X, _shapePath[i].Y);
         }
         _world = new Vector2[_mesh.Length];
+    }
+
+    /// <summary>
+    /// Takes the outline of a collider on the same object: a polygon's first path, an edge's points (open), a
+    /// box's corners, or a circle as a 16-sided polygon; then builds the mesh.
+    /// </summary>
+    public void UseColliderOutline(ShapeCollider2D collider)
+    {
+        ArgumentNullException.ThrowIfNull(collider);
+        Vector2[] points;
+        switch (collider)
+        {
+            case PolygonCollider2D polygon:
+                points = polygon.points;
+                closed = true;
+                break;
+            case EdgeCollider2D edge:
+                points = edge.points;
+                closed = false;
+                break;
+            case BoxCollider2D box:
+            {
+                var h = box.size * 0.5f;
+                points = [new(-h.X, -h.Y), new(h.X, -h.Y), new(h.X, h.Y), new(-h.X, h.Y)];
+                closed = true;
+                break;
+            }
+            case CircleCollider2D circle:
+            {
+                points = new Vector2[16];
+                for (var i = 0; i < points.Length; i++)
+                {
+                    var a = MathF.Tau * i / points.Length;
+                    points[i] = new Vector2(MathF.Cos(a), MathF.Sin(a)) * circle.radius;
+                }
+                closed = true;
+                break;
+            }
+            default:
+                throw new ArgumentException($"No outline for a {collider.GetType().Name}.", nameof(collider));
+        }
+        var path = new Vector3[points.Length];
+        for (var i = 0; i < points.Length; i++)
+        {
+            var p = points[i] + collider.offset;
+            path[i] = new Vector3(p.X, p.Y, 0f);
+        }
+        shapePath = path;
     }
 
     protected override void Awake()
