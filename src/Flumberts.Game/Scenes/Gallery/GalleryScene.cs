@@ -1,7 +1,7 @@
 using Flumberts.Engine;
 using Flumberts.Engine.Localization;
 using Flumberts.Engine.Rendering;
-using Flumberts.Engine.Tweens;
+using Flumberts.Engine.Showcase;
 using Flumberts.Engine.UI;
 using Flumberts.Game.Art;
 using Microsoft.Xna.Framework;
@@ -28,14 +28,15 @@ public static class GalleryScene
         var localization = LocalizationService.Install(runtime);
 
         var canvas = UIFactory.CreateCanvas(runtime, "Gallery");
-        var backdrop = UIFactory.CreateImage("Backdrop", canvas, null, ArtPalette.skyTop);
-        backdrop.rectTransform.Stretch();
+        // The backdrop surrounds the window onto the world where the engine services play.
+        Backdrop(canvas, "Backdrop left", 0, 0, SHOWCASE_LEFT, 1080);
+        Backdrop(canvas, "Backdrop right", SHOWCASE_LEFT + SHOWCASE_WIDTH, 0, 1920 - SHOWCASE_LEFT - SHOWCASE_WIDTH, 1080);
+        Backdrop(canvas, "Backdrop top", SHOWCASE_LEFT, 0, SHOWCASE_WIDTH, SHOWCASE_TOP);
+        Backdrop(canvas, "Backdrop bottom", SHOWCASE_LEFT, SHOWCASE_TOP + SHOWCASE_HEIGHT, SHOWCASE_WIDTH, 1080 - SHOWCASE_TOP - SHOWCASE_HEIGHT);
         var title = UIFactory.CreateText("Title", canvas, "Flumberts — interface gallery", 40, theme.textColor, TextAnchor.MiddleLeft);
         TopLeft(title.rectTransform, GAP, 14, 1400, 56);
         title.bold = true;
         title.shadowOffset = new Vector2(2, -2);
-
-        var tweens = canvas.gameObject.AddComponent<GalleryTweens>().runner;
 
         BuildButtons(Section(canvas, art, "Buttons", 0, 80, 300), theme);
         BuildToggles(Section(canvas, art, "Toggles", 0, 390, 200), theme);
@@ -49,7 +50,52 @@ public static class GalleryScene
         BuildFills(Section(canvas, art, "Images and fills", 2, 80, 250), art, theme);
         BuildIcons(Section(canvas, art, "Icons", 2, 340, 210), art, theme);
         BuildLanguages(Section(canvas, art, "Localisation", 3, 80, 470), runtime, theme, localization);
-        BuildTweens(Section(canvas, art, "Tweens", 2, 560, 500, columns: 2), art, theme, tweens);
+        BuildServices(canvas, runtime, art);
+    }
+
+    // The window onto the world for the engine services, in reference pixels from the top-left.
+    private const float SHOWCASE_LEFT = GAP + 2 * (COLUMN_WIDTH + GAP) - 14f;
+    private const float SHOWCASE_TOP = 560f;
+    private const float SHOWCASE_WIDTH = 2 * COLUMN_WIDTH + GAP + 28f;
+    private const float SHOWCASE_HEIGHT = 510f;
+
+    // 100 reference pixels per world unit: the 1080-high view is 10.8 units tall.
+    private const float CAMERA_SIZE = 5.4f;
+    private const float PIXELS_PER_UNIT = 100f;
+
+    private static void Backdrop(Canvas canvas, string name, float x, float y, float width, float height)
+    {
+        var image = UIFactory.CreateImage(name, canvas, null, ArtPalette.skyTop);
+        TopLeft(image.rectTransform, x, y, width, height);
+    }
+
+    /// <summary>The engine's services running live in the world, seen through a framed window of the screen.</summary>
+    private static void BuildServices(Canvas canvas, GameRuntime runtime, GameArt art)
+    {
+        var cameraObject = runtime.CreateGameObject("Main Camera");
+        cameraObject.tag = Camera.MAIN_CAMERA_TAG;
+        cameraObject.transform.position = new Vector3(0f, 0f, -10f);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.orthographicSize = CAMERA_SIZE;
+        camera.backgroundColor = ArtPalette.skyTop;
+
+        var frame = UIFactory.CreateImage("Engine services", canvas, UISprites.roundedOutline, ArtPalette.panelHighlight, ImageType.Sliced);
+        TopLeft(frame.rectTransform, SHOWCASE_LEFT, SHOWCASE_TOP, SHOWCASE_WIDTH, SHOWCASE_HEIGHT);
+        frame.raycastTarget = false;
+        var tab = UIFactory.CreateImage("Heading tab", canvas, art.panel, Color.White, ImageType.Sliced);
+        TopLeft(tab.rectTransform, SHOWCASE_LEFT, SHOWCASE_TOP - 6f, 760f, 52f);
+        var heading = UIFactory.CreateText("Heading", tab, "Engine services: physics, light and shadows, particles, tweens", 26, ArtPalette.primaryTop, TextAnchor.MiddleLeft);
+        heading.rectTransform.Stretch();
+        heading.rectTransform.offsetMin = new Vector2(20f, 0f);
+        heading.bold = true;
+        heading.resizeTextForBestFit = true;
+        heading.wrap = false;
+
+        var inset = 12f;
+        var centre = new Vector2(
+            (SHOWCASE_LEFT + SHOWCASE_WIDTH * 0.5f - 960f) / PIXELS_PER_UNIT,
+            (540f - (SHOWCASE_TOP + 46f + (SHOWCASE_HEIGHT - 46f) * 0.5f)) / PIXELS_PER_UNIT);
+        ServicesShowcase.Build(runtime, centre, (SHOWCASE_WIDTH - 2 * inset) / PIXELS_PER_UNIT, (SHOWCASE_HEIGHT - 46f - inset) / PIXELS_PER_UNIT);
     }
 
     /// <summary>The toolkit's widgets in the game's painted look (the screens of the game can build with it too).</summary>
@@ -378,41 +424,5 @@ public static class GalleryScene
             variables[name] = value;
         }
         return variables;
-    }
-
-    private static void BuildTweens(RectTransform section, GameArt art, UITheme theme, TweenRunner tweens)
-    {
-        var eases = new[] { Ease.Linear, Ease.InOutSine, Ease.OutBack, Ease.OutBounce, Ease.OutElastic, Ease.InOutExpo };
-        for (var i = 0; i < eases.Length; i++)
-        {
-            var track = UIFactory.CreateImage("Track " + eases[i], section, art.progressBackground, Color.White, ImageType.Sliced);
-            TopLeft(track.rectTransform, 20, 64 + i * 56, 640, 30);
-            var knob = UIFactory.CreateImage("Knob", track, UISprites.circle, ArtPalette.primaryTop);
-            knob.rectTransform.Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(30, 30));
-            var rect = knob.rectTransform;
-            tweens.To(0f, 540f, 2f, x => rect.anchoredPosition = new Vector2(x, 0f)).SetEase(eases[i]).SetLoops(-1, LoopType.Yoyo).SetUnscaled();
-            Caption(section, eases[i].ToString(), theme, 680, 62 + i * 56, 220);
-        }
-
-        var star = UIFactory.CreateImage("Pulse", section, art.starIcon, Color.White);
-        star.rectTransform.Place(new Vector2(0f, 1f), new Vector2(60, -436), new Vector2(60, 60));
-        star.rectTransform.pivot = new Vector2(0.5f, 0.5f);
-        var starTransform = star.transform;
-        tweens.To(1f, 1.35f, 0.6f, s => starTransform.localScale = new Vector3(s, s, 1f)).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo).SetUnscaled();
-        Caption(section, "scale punch", theme, 110, 420, 180);
-
-        var counter = UIFactory.CreateText("Counter", section, "0", 40, ArtPalette.primaryTop, TextAnchor.MiddleRight);
-        TopLeft(counter.rectTransform, 420, 408, 200, 56);
-        counter.bold = true;
-        var shown = -1;
-        tweens.To(0, 999, 4f, v =>
-        {
-            if (v != shown)
-            {
-                shown = v;
-                counter.text = v.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            }
-        }).SetEase(Ease.OutCubic).SetLoops(-1, LoopType.Restart).SetUnscaled();
-        Caption(section, "integer tween", theme, 640, 420, 220);
     }
 }
