@@ -469,8 +469,13 @@ public sealed class EventSystem : IFrameSystem, IDrawable
         var selected = currentSelectedGameObject;
         if (selected is not null && selected.TryGetComponent<InputField>(out var field) && field.isFocused)
         {
-            field.ProcessKeyboard(input);
-            return;
+            // Up, Down and Tab leave a one-line field (they have nothing to do inside it); everything else types.
+            if (!(input.GetKeyDown(Key.UpArrow) || input.GetKeyDown(Key.DownArrow) || input.GetKeyDown(Key.Tab)))
+            {
+                field.ProcessKeyboard(input);
+                return;
+            }
+            field.DeactivateInputField();
         }
         var top = TopInteractiveCanvas();
         var current = selected is not null && selected.TryGetComponent<Selectable>(out var s) && s.IsInteractable() && top >= 0

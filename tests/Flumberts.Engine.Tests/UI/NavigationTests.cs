@@ -105,6 +105,25 @@ public sealed class NavigationTests
     }
 
     [Fact]
+    public void Focus_moves_through_a_text_field_without_getting_stuck_in_it()
+    {
+        var ui = new UIFixture();
+        var canvas = ui.Canvas();
+        var field = UIFactory.CreateInputField("Name", canvas, "Your name");
+        field.rectTransform.Place(Vector2.Zero, new Vector2(700, 600), new Vector2(500, 80));
+        var ok = UIFixture.ButtonAt(canvas, "OK", new Vector2(950, 400), new Vector2(200, 80));
+        ui.Frame();
+        field.Select();
+
+        ui.Type("Pip");
+        ui.Press(Key.DownArrow);
+
+        Assert.Same(ok.gameObject, ui.events.currentSelectedGameObject);
+        Assert.False(field.isFocused);
+        Assert.Equal("Pip", field.text);
+    }
+
+    [Fact]
     public void Explicit_neighbours_win_over_position()
     {
         var ui = new UIFixture();
