@@ -30,6 +30,7 @@ public sealed class EventSystem : IFrameSystem, IDrawable
     private readonly List<Canvas> _canvases = new();
     private readonly List<Selectable> _selectables = new();
     private readonly List<LocalizedText> _localizedTexts = new();
+    private readonly List<VerticalLayoutGroup> _layoutGroups = new();
     private readonly UIDrawContext _draw = new();
     private Hit[] _hits = new Hit[64];
     private int _hitCount;
@@ -112,6 +113,10 @@ public sealed class EventSystem : IFrameSystem, IDrawable
     internal void AddSelectable(Selectable selectable) => _selectables.Add(selectable);
 
     internal void RemoveSelectable(Selectable selectable) => _selectables.Remove(selectable);
+
+    internal void AddLayoutGroup(VerticalLayoutGroup group) => _layoutGroups.Add(group);
+
+    internal void RemoveLayoutGroup(VerticalLayoutGroup group) => _layoutGroups.Remove(group);
 
     internal void AddLocalizedText(LocalizedText text) => _localizedTexts.Add(text);
 
@@ -646,6 +651,14 @@ public sealed class EventSystem : IFrameSystem, IDrawable
             _hitCount = 0;
             _walkOrder = 0;
             SortCanvases();
+            // Twice, so a group whose rows are groups that fit their height sees their final heights.
+            for (var pass = 0; pass < 2; pass++)
+            {
+                for (var i = _layoutGroups.Count - 1; i >= 0; i--)
+                {
+                    _layoutGroups[i].Arrange();
+                }
+            }
             if (_canvasSelectables.Length < _canvases.Count)
             {
                 Array.Resize(ref _canvasSelectables, _canvases.Count * 2);

@@ -228,14 +228,15 @@ public static class GalleryScene
         var scroll = UIFactory.CreateScrollView("Scores", section, theme);
         TopLeft(scroll.rectTransform, 20, 58, 410, 290);
         var content = scroll.content!;
-        const float rowHeight = 56f;
+        const float rowHeight = 50f;
+        var rows = content.gameObject.AddComponent<VerticalLayoutGroup>();
+        rows.spacing = 6f;
+        rows.fitHeight = true;
         var names = new[] { "Moss", "Pip", "Clover", "Bramble", "Tuft", "Wisp", "Fennel", "Sorrel", "Thistle", "Juniper", "Nettle", "Poppy", "Rowan", "Sage", "Willow" };
-        content.sizeDelta = new Vector2(0, names.Length * rowHeight);
         for (var i = 0; i < names.Length; i++)
         {
             var row = UIFactory.CreateImage("Row " + (i + 1), content, art.panel, i % 2 == 0 ? new Color(255, 255, 255, 40) : new Color(255, 255, 255, 16), ImageType.Sliced);
-            TopLeft(row.rectTransform, 0, i * rowHeight, 0, rowHeight - 6).anchorMax = new Vector2(1, 1);
-            row.rectTransform.sizeDelta = new Vector2(0, rowHeight - 6);
+            row.rectTransform.sizeDelta = new Vector2(0, rowHeight);
             var rank = UIFactory.CreateText("Name", row, $"{i + 1}. {names[i]}", 26, theme.textColor, TextAnchor.MiddleLeft);
             rank.rectTransform.Stretch();
             rank.rectTransform.offsetMin = new Vector2(16, 0);
@@ -244,7 +245,7 @@ public static class GalleryScene
             score.rectTransform.offsetMax = new Vector2(-16, 0);
         }
         // Scrolled a little way down, so the clipping at both edges shows.
-        content.anchoredPosition = new Vector2(0, rowHeight * 2.5f);
+        content.anchoredPosition = new Vector2(0, (rowHeight + rows.spacing) * 2.6f);
     }
 
     private static void BuildInputs(RectTransform section, UITheme theme)
