@@ -77,6 +77,14 @@ public sealed class EventSystem : IFrameSystem, IDrawable
     /// <summary>Pixels a press must move before it becomes a drag, at 1080 pixels of window height.</summary>
     public float dragThreshold = 10f;
 
+    /// <summary>
+    /// Whether the focus is shown (frame and focused look): after keyboard or pad use, or focus given by the game;
+    /// not after a click or tap, so a tapped button does not stay marked.
+    /// </summary>
+    public bool focusVisible { get; private set; } = true;
+
+    private bool _pointerSelecting;
+
     /// <summary>The focused widget's object (keyboard and pad act on it), or null.</summary>
     public GameObject? currentSelectedGameObject => _selected is not null && GameObject.IsAlive(_selected) ? _selected : null;
 
@@ -132,6 +140,7 @@ public sealed class EventSystem : IFrameSystem, IDrawable
         }
         var old = _selected;
         _selected = selected;
+        focusVisible = !_pointerSelecting;
         if (old is not null && GameObject.IsAlive(old) && old.TryGetComponent<IDeselectHandler>(out var deselect))
         {
             deselect.OnDeselect();
@@ -302,7 +311,15 @@ public sealed class EventSystem : IFrameSystem, IDrawable
         }
         if (press is not null && press.TryGetComponent<IPointerDownHandler>(out var down))
         {
-            down.OnPointerDown(data);
+            _pointerSelecting = true;
+            try
+            {
+                down.OnPointerDown(data);
+            }
+            finally
+            {
+                _pointerSelecting = false;
+            }
         }
 
         data.pointerDrag = FindHandler<IDragHandler>(target);
@@ -506,6 +523,7 @@ public sealed class EventSystem : IFrameSystem, IDrawable
 
         if (move is not null || input.GetKeyDown(Key.Tab))
         {
+            focusVisible = true;
             if (current is null)
             {
                 // The first key press on a screen focuses its first widget rather than moving.

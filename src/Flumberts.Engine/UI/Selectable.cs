@@ -70,7 +70,7 @@ public class Selectable : UIBehaviour, IPointerEnterHandler, IPointerExitHandler
             {
                 return SelectionState.Pressed;
             }
-            if (hasSelection)
+            if (hasSelection && eventSystem.focusVisible)
             {
                 return SelectionState.Selected;
             }
@@ -101,6 +101,9 @@ public class Selectable : UIBehaviour, IPointerEnterHandler, IPointerExitHandler
         ApplyState(SelectionState.Normal);
     }
 
+    /// <summary>Whether the focus frame shows whatever the input did (a field being typed into).</summary>
+    protected virtual bool keepsFocusFrame => false;
+
     /// <summary>Puts the current state's look on the target graphic; the event system calls it before each draw.</summary>
     internal virtual void RefreshLook() => ApplyState(currentSelectionState);
 
@@ -108,7 +111,7 @@ public class Selectable : UIBehaviour, IPointerEnterHandler, IPointerExitHandler
     {
         if (focusGraphic is not null)
         {
-            focusGraphic.enabled = state == SelectionState.Selected;
+            focusGraphic.enabled = state == SelectionState.Selected || keepsFocusFrame;
         }
         if (targetGraphic is null)
         {

@@ -105,6 +105,20 @@ public sealed class NavigationTests
     }
 
     [Fact]
+    public void A_clicked_button_takes_the_focus_without_showing_it_until_a_key_is_used()
+    {
+        var ui = new UIFixture();
+        var grid = Grid(ui, ui.Canvas(), new List<string>());
+
+        ui.Click(new Vector2(900, 540)); // r1c1
+        var afterClick = (ui.events.currentSelectedGameObject!.name, grid[1, 1].focusGraphic!.enabled, grid[1, 1].currentSelectionState);
+        ui.Press(Key.RightArrow);
+
+        Assert.Equal(("r1c1", false, SelectionState.Highlighted), afterClick); // the mouse still rests on it
+        Assert.True(grid[1, 2].focusGraphic!.enabled);
+    }
+
+    [Fact]
     public void Focus_moves_through_a_text_field_without_getting_stuck_in_it()
     {
         var ui = new UIFixture();
