@@ -11,13 +11,16 @@ public struct ColorBlock
     public Color selectedColor;
     public Color disabledColor;
 
-    /// <summary>Hover brightens a little, a press darkens, focus brightens like hover, disabled greys out.</summary>
+    /// <summary>
+    /// At rest a widget is drawn a shade below full brightness so hover and focus can light it up (a tint only
+    /// multiplies); a press darkens, disabled greys out and fades.
+    /// </summary>
     public static ColorBlock defaultColorBlock => new()
     {
-        normalColor = Color.White,
-        highlightedColor = new Color(235, 235, 235),
+        normalColor = new Color(226, 226, 226),
+        highlightedColor = Color.White,
         pressedColor = new Color(180, 180, 180),
-        selectedColor = new Color(235, 235, 235),
+        selectedColor = Color.White,
         disabledColor = new Color(150, 150, 150, 128),
     };
 

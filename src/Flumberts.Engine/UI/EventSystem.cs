@@ -30,10 +30,13 @@ public sealed class EventSystem : IFrameSystem, IDrawable
     private readonly List<Canvas> _canvases = new();
     private readonly List<Selectable> _selectables = new();
     private readonly List<LocalizedText> _localizedTexts = new();
+    private readonly List<VerticalLayoutGroup> _layoutGroups = new();
     private readonly UIDrawContext _draw = new();
     private Hit[] _hits = new Hit[64];
     private int _hitCount;
     private int[] _canvasSelectables = new int[8];
+    private int[] _canvasHitStart = new int[8];
+    private int[] _canvasHitEnd = new int[8];
     private readonly PointerEventData[] _pointers = new PointerEventData[10];
     private readonly PointerEventData _wheel = new();
     private readonly PointerEventData _hover = new();
@@ -74,6 +77,14 @@ public sealed class EventSystem : IFrameSystem, IDrawable
     /// <summary>Pixels a press must move before it becomes a drag, at 1080 pixels of window height.</summary>
     public float dragThreshold = 10f;
 
+    /// <summary>
+    /// Whether the focus is shown (frame and focused look): after keyboard or pad use, or focus given by the game;
+    /// not after a click or tap, so a tapped button does not stay marked.
+    /// </summary>
+    public bool focusVisible { get; private set; } = true;
+
+    private bool _pointerSelecting;
+
     /// <summary>The focused widget's object (keyboard and pad act on it), or null.</summary>
     public GameObject? currentSelectedGameObject => _selected is not null && GameObject.IsAlive(_selected) ? _selected : null;
 
@@ -111,6 +122,10 @@ public sealed class EventSystem : IFrameSystem, IDrawable
 
     internal void RemoveSelectable(Selectable selectable) => _selectables.Remove(selectable);
 
+    internal void AddLayoutGroup(VerticalLayoutGroup group) => _layoutGroups.Add(group);
+
+    internal void RemoveLayoutGroup(VerticalLayoutGroup group) => _layoutGroups.Remove(group);
+
     internal void AddLocalizedText(LocalizedText text) => _localizedTexts.Add(text);
 
     internal void RemoveLocalizedText(LocalizedText text) => _localizedTexts.Remove(text);
@@ -125,6 +140,7 @@ public sealed class EventSystem : IFrameSystem, IDrawable
         }
         var old = _selected;
         _selected = selected;
+        focusVisible = !_pointerSelecting;
         if (old is not null && GameObject.IsAlive(old) && old.TryGetComponent<IDeselectHandler>(out var deselect))
         {
             deselect.OnDeselect();
@@ -145,21 +161,19 @@ public sealed class EventSystem : IFrameSystem, IDrawable
     {
         results.Clear();
         Walk(draw: false);
-        var stopBelow = -1;
-        for (var i = _hitCount - 1; i >= 0; i--)
+        for (var k = _canvases.Count - 1; k >= 0; k--)
         {
-            ref var hit = ref _hits[i];
-            if (hit.canvasIndex < stopBelow)
+            for (var i = _canvasHitEnd[k] - 1; i >= _canvasHitStart[k]; i--)
+            {
+                ref var hit = ref _hits[i];
+                if (Hits(ref hit, screenPosition))
+                {
+                    results.Add(new RaycastResult(hit.graphic, hit.canvas, i));
+                }
+            }
+            if (BlocksBelow(k))
             {
                 break;
-            }
-            if (hit.canvas.blocksInputBelow && stopBelow < 0)
-            {
-                stopBelow = hit.canvasIndex;
-            }
-            if (Hits(ref hit, screenPosition))
-            {
-                results.Add(new RaycastResult(hit.graphic, hit.canvas, i));
             }
         }
     }
@@ -169,20 +183,29 @@ public sealed class EventSystem : IFrameSystem, IDrawable
 
     private RaycastResult TopHit(Vector2 screenPosition)
     {
-        for (var i = _hitCount - 1; i >= 0; i--)
+        for (var k = _canvases.Count - 1; k >= 0; k--)
         {
-            ref var hit = ref _hits[i];
-            if (Hits(ref hit, screenPosition))
+            for (var i = _canvasHitEnd[k] - 1; i >= _canvasHitStart[k]; i--)
             {
-                return new RaycastResult(hit.graphic, hit.canvas, i);
+                ref var hit = ref _hits[i];
+                if (Hits(ref hit, screenPosition))
+                {
+                    return new RaycastResult(hit.graphic, hit.canvas, i);
+                }
             }
-            // A modal screen swallows the pointer wherever it is.
-            if (hit.canvas.blocksInputBelow && (i == 0 || _hits[i - 1].canvasIndex != hit.canvasIndex))
+            // A modal screen swallows the pointer wherever it is, drawn or not.
+            if (BlocksBelow(k))
             {
                 return default;
             }
         }
         return default;
+    }
+
+    private bool BlocksBelow(int canvasIndex)
+    {
+        var canvas = _canvases[canvasIndex];
+        return canvas.blocksInputBelow && canvas.isActiveAndEnabled;
     }
 
     private static bool Hits(ref Hit hit, Vector2 p)
@@ -288,7 +311,15 @@ public sealed class EventSystem : IFrameSystem, IDrawable
         }
         if (press is not null && press.TryGetComponent<IPointerDownHandler>(out var down))
         {
-            down.OnPointerDown(data);
+            _pointerSelecting = true;
+            try
+            {
+                down.OnPointerDown(data);
+            }
+            finally
+            {
+                _pointerSelecting = false;
+            }
         }
 
         data.pointerDrag = FindHandler<IDragHandler>(target);
@@ -460,8 +491,13 @@ public sealed class EventSystem : IFrameSystem, IDrawable
         var selected = currentSelectedGameObject;
         if (selected is not null && selected.TryGetComponent<InputField>(out var field) && field.isFocused)
         {
-            field.ProcessKeyboard(input);
-            return;
+            // Up, Down and Tab leave a one-line field (they have nothing to do inside it); everything else types.
+            if (!(input.GetKeyDown(Key.UpArrow) || input.GetKeyDown(Key.DownArrow) || input.GetKeyDown(Key.Tab)))
+            {
+                field.ProcessKeyboard(input);
+                return;
+            }
+            field.DeactivateInputField();
         }
         var top = TopInteractiveCanvas();
         var current = selected is not null && selected.TryGetComponent<Selectable>(out var s) && s.IsInteractable() && top >= 0
@@ -487,6 +523,7 @@ public sealed class EventSystem : IFrameSystem, IDrawable
 
         if (move is not null || input.GetKeyDown(Key.Tab))
         {
+            focusVisible = true;
             if (current is null)
             {
                 // The first key press on a screen focuses its first widget rather than moving.
@@ -632,15 +669,27 @@ public sealed class EventSystem : IFrameSystem, IDrawable
             _hitCount = 0;
             _walkOrder = 0;
             SortCanvases();
+            // Twice, so a group whose rows are groups that fit their height sees their final heights.
+            for (var pass = 0; pass < 2; pass++)
+            {
+                for (var i = _layoutGroups.Count - 1; i >= 0; i--)
+                {
+                    _layoutGroups[i].Arrange();
+                }
+            }
             if (_canvasSelectables.Length < _canvases.Count)
             {
                 Array.Resize(ref _canvasSelectables, _canvases.Count * 2);
+                Array.Resize(ref _canvasHitStart, _canvases.Count * 2);
+                Array.Resize(ref _canvasHitEnd, _canvases.Count * 2);
             }
             var input = _runtime.Input;
             for (var i = 0; i < _canvases.Count; i++)
             {
                 var canvas = _canvases[i];
                 _canvasSelectables[i] = 0;
+                _canvasHitStart[i] = _hitCount;
+                _canvasHitEnd[i] = _hitCount;
                 if (!canvas.isActiveAndEnabled)
                 {
                     continue;
@@ -650,6 +699,7 @@ public sealed class EventSystem : IFrameSystem, IDrawable
                 var root = canvas.rectTransform;
                 var all = new Rect(float.MinValue / 4, float.MinValue / 4, float.MaxValue / 2, float.MaxValue / 2);
                 VisitNode(root.gameObject, root, canvas, i, 1f, true, true, all, draw);
+                _canvasHitEnd[i] = _hitCount;
             }
         }
         finally

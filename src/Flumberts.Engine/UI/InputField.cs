@@ -50,6 +50,8 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISubmitHandle
         }
     }
 
+    protected override bool keepsFocusFrame => isFocused && IsInteractable();
+
     public void SetTextWithoutNotify(string value) => SetText(value ?? string.Empty, notify: false);
 
     public void ActivateInputField()

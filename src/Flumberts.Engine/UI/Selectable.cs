@@ -19,6 +19,9 @@ public class Selectable : UIBehaviour, IPointerEnterHandler, IPointerExitHandler
     public SpriteState spriteState;
     public Navigation navigation = Navigation.defaultNavigation;
 
+    /// <summary>Shown only while this widget has the keyboard/pad focus (a frame around it), so the player sees where the keys act.</summary>
+    public Graphic? focusGraphic;
+
     public bool interactable
     {
         get => _interactable;
@@ -67,7 +70,7 @@ public class Selectable : UIBehaviour, IPointerEnterHandler, IPointerExitHandler
             {
                 return SelectionState.Pressed;
             }
-            if (hasSelection)
+            if (hasSelection && eventSystem.focusVisible)
             {
                 return SelectionState.Selected;
             }
@@ -98,38 +101,40 @@ public class Selectable : UIBehaviour, IPointerEnterHandler, IPointerExitHandler
         ApplyState(SelectionState.Normal);
     }
 
+    /// <summary>Whether the focus frame shows whatever the input did (a field being typed into).</summary>
+    protected virtual bool keepsFocusFrame => false;
+
     /// <summary>Puts the current state's look on the target graphic; the event system calls it before each draw.</summary>
     internal virtual void RefreshLook() => ApplyState(currentSelectionState);
 
     private void ApplyState(SelectionState state)
     {
+        if (focusGraphic is not null)
+        {
+            focusGraphic.enabled = state == SelectionState.Selected || keepsFocusFrame;
+        }
         if (targetGraphic is null)
         {
             return;
         }
-        switch (transition)
+        var tint = transition is Transition.ColorTint or Transition.ColorTintAndSpriteSwap;
+        var swap = transition is Transition.SpriteSwap or Transition.ColorTintAndSpriteSwap;
+        targetGraphic.stateTint = tint ? colors.For(state) : Color.White;
+        if (swap && targetGraphic is Image image)
         {
-            case Transition.ColorTint:
-                targetGraphic.stateTint = colors.For(state);
-                break;
-            case Transition.SpriteSwap when targetGraphic is Image image:
-                if (!_hasNormalSprite)
-                {
-                    _normalSprite = image.sprite;
-                    _hasNormalSprite = true;
-                }
-                image.sprite = state switch
-                {
-                    SelectionState.Highlighted => spriteState.highlightedSprite,
-                    SelectionState.Pressed => spriteState.pressedSprite,
-                    SelectionState.Selected => spriteState.selectedSprite,
-                    SelectionState.Disabled => spriteState.disabledSprite,
-                    _ => null,
-                } ?? _normalSprite;
-                break;
-            default:
-                targetGraphic.stateTint = Color.White;
-                break;
+            if (!_hasNormalSprite)
+            {
+                _normalSprite = image.sprite;
+                _hasNormalSprite = true;
+            }
+            image.sprite = state switch
+            {
+                SelectionState.Highlighted => spriteState.highlightedSprite,
+                SelectionState.Pressed => spriteState.pressedSprite,
+                SelectionState.Selected => spriteState.selectedSprite,
+                SelectionState.Disabled => spriteState.disabledSprite,
+                _ => null,
+            } ?? _normalSprite;
         }
     }
 

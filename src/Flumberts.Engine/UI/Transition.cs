@@ -6,4 +6,7 @@ public enum Transition : byte
     None = 0,
     ColorTint = 1,
     SpriteSwap = 2,
+
+    /// <summary>Both: the state's sprite where one is given, tinted by the state's colour (a painted button that also lights up on hover).</summary>
+    ColorTintAndSpriteSwap = 3,
 }

@@ -4,9 +4,10 @@ namespace Flumberts.Engine.UI;
 public abstract class UIBehaviour : Component
 {
     private RectTransform? _rectTransform;
+    private EventSystem? _eventSystem;
 
     public RectTransform rectTransform => _rectTransform ??= GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
 
     /// <summary>The runtime's event system (made on first use).</summary>
-    protected EventSystem eventSystem => EventSystem.For(runtime);
+    protected EventSystem eventSystem => _eventSystem ??= EventSystem.For(runtime);
 }

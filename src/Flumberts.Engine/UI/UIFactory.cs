@@ -83,15 +83,44 @@ public static class UIFactory
     public static Button CreateButton(string name, Component parent, string label, UITheme? theme = null, bool secondary = false)
     {
         theme ??= UITheme.Default;
-        var background = CreateImage(name, parent, theme.buttonSprite, secondary ? theme.secondaryButtonColor : theme.buttonColor, ImageType.Sliced);
+        var sprite = secondary ? theme.secondaryButtonSprite ?? theme.buttonSprite : theme.buttonSprite;
+        var painted = secondary ? theme.secondaryButtonSprite is not null : theme.buttonPressedSprite is not null;
+        // A painted button carries its own colours; a plain one takes the theme's.
+        var color = painted ? Color.White : secondary ? theme.secondaryButtonColor : theme.buttonColor;
+        var background = CreateImage(name, parent, sprite, color, ImageType.Sliced);
         background.rectTransform.sizeDelta = new Vector2(360f, 110f);
         var button = background.gameObject.AddComponent<Button>();
         button.targetGraphic = background;
+        if (painted)
+        {
+            button.transition = Transition.ColorTintAndSpriteSwap;
+            button.spriteState = new SpriteState
+            {
+                pressedSprite = secondary ? theme.secondaryButtonPressedSprite : theme.buttonPressedSprite,
+                disabledSprite = theme.buttonDisabledSprite,
+            };
+            // The disabled picture already looks unusable; the tint only dims it a little.
+            var colors = button.colors;
+            colors.disabledColor = new Color(220, 220, 220, 230);
+            colors.pressedColor = new Color(235, 235, 235);
+            button.colors = colors;
+        }
         var text = CreateText("Label", background, label, theme.buttonFontSize, secondary ? theme.secondaryButtonTextColor : theme.buttonTextColor);
         text.rectTransform.Stretch(12f);
         text.bold = true;
         text.resizeTextForBestFit = true;
+        button.focusGraphic = AddFocusFrame(background, theme);
         return button;
+    }
+
+    /// <summary>A frame just outside an element, shown while its widget has the keyboard focus.</summary>
+    public static Image AddFocusFrame(Component element, UITheme theme)
+    {
+        var frame = CreateImage("Focus", element, UISprites.roundedOutline, theme.focusColor, ImageType.Sliced);
+        frame.rectTransform.Stretch(-7f);
+        frame.raycastTarget = false;
+        frame.enabled = false;
+        return frame;
     }
 
     /// <summary>A check box with a label to its right.</summary>
@@ -113,6 +142,7 @@ public static class UIFactory
         var toggle = root.gameObject.AddComponent<Toggle>();
         toggle.targetGraphic = box;
         toggle.graphic = check;
+        toggle.focusGraphic = AddFocusFrame(box, theme);
         return toggle;
     }
 
@@ -139,6 +169,7 @@ public static class UIFactory
         slider.fillRect = fill.rectTransform;
         slider.handleRect = handle.rectTransform;
         slider.targetGraphic = handle;
+        slider.focusGraphic = AddFocusFrame(track, theme);
         return slider;
     }
 
@@ -188,6 +219,7 @@ public static class UIFactory
         field.textComponent = text;
         field.placeholder = hint;
         field.caret = caret;
+        field.focusGraphic = AddFocusFrame(background, theme);
         return field;
     }
 

@@ -15,6 +15,10 @@ public static class UISprites
     public static readonly Sprite roundedRect = Sprite.Create("ui/rounded", SIZE, SIZE, 100f, new Vector2(0.5f, 0.5f),
         new Vector4(24, 24, 24, 24), () => Paint((x, y) => RoundedCoverage(x, y, 2f, 20f)));
 
+    /// <summary>The outline of the rounded panel: a focus frame.</summary>
+    public static readonly Sprite roundedOutline = Sprite.Create("ui/rounded-outline", SIZE, SIZE, 100f, new Vector2(0.5f, 0.5f),
+        new Vector4(24, 24, 24, 24), () => Paint((x, y) => MathF.Min(RoundedCoverage(x, y, 2f, 20f), 1f - RoundedCoverage(x, y, 7f, 15f))));
+
     public static readonly Sprite roundedShadow = Sprite.Create("ui/rounded-shadow", SIZE, SIZE, 100f, new Vector2(0.5f, 0.5f),
         new Vector4(30, 30, 30, 30), () => Paint((x, y) => SoftShadow(x, y)));
 

@@ -12,6 +12,12 @@ public sealed class UITheme
     public Sprite panelSprite = UISprites.roundedRect;
     public Sprite shadowSprite = UISprites.roundedShadow;
     public Sprite buttonSprite = UISprites.roundedRect;
+
+    /// <summary>Painted looks for a pressed and an unusable button; null keeps the colour tint alone.</summary>
+    public Sprite? buttonPressedSprite;
+    public Sprite? buttonDisabledSprite;
+    public Sprite? secondaryButtonSprite;
+    public Sprite? secondaryButtonPressedSprite;
     public Sprite knobSprite = UISprites.circle;
     public Sprite checkSprite = UISprites.checkmark;
 
@@ -27,6 +33,7 @@ public sealed class UITheme
     public Color fillColor = new(110, 220, 255);
     public Color fieldColor = new(12, 18, 40, 240);
     public Color checkBoxColor = new(74, 92, 168);
+    public Color focusColor = new(130, 230, 255);
 
     public float fontSize = 36f;
     public float buttonFontSize = 40f;

@@ -56,6 +56,34 @@ public sealed class LayoutAndDrawingTests
     }
 
     [Fact]
+    public void A_vertical_group_stacks_its_visible_rows_and_grows_to_hold_them()
+    {
+        var ui = new UIFixture();
+        var list = UIFactory.CreateElement("List", ui.Canvas());
+        list.Place(new Vector2(0, 1), Vector2.Zero, new Vector2(400, 10)); // top-left corner of the screen
+        var group = list.gameObject.AddComponent<VerticalLayoutGroup>();
+        group.spacing = 10;
+        group.paddingTop = 5;
+        group.paddingBottom = 5;
+        group.paddingLeft = 20;
+        group.fitHeight = true;
+        var heights = new[] { 50f, 80f, 30f };
+        var rows = new List<RectTransform>();
+        foreach (var h in heights)
+        {
+            var row = UIFactory.CreateElement("Row", list);
+            row.sizeDelta = new Vector2(0, h);
+            rows.Add(row);
+        }
+        rows[1].gameObject.SetActive(false);
+        ui.Frame();
+
+        Assert.Equal(new Rect(20, 1080 - 55, 380, 50), rows[0].worldRect);
+        Assert.Equal(new Rect(20, 1080 - 95, 380, 30), rows[2].worldRect);
+        Assert.Equal(5 + 50 + 10 + 30 + 5, list.sizeDelta.Y);
+    }
+
+    [Fact]
     public void Long_texts_wrap_at_spaces_and_japanese_between_characters()
     {
         var ui = new UIFixture();

@@ -89,6 +89,55 @@ public sealed class NavigationTests
     }
 
     [Fact]
+    public void Only_the_focused_widget_shows_its_focus_frame()
+    {
+        var ui = new UIFixture();
+        var grid = Grid(ui, ui.Canvas(), new List<string>());
+        grid[0, 0].Select();
+        ui.Frame();
+        var before = (grid[0, 0].focusGraphic!.enabled, grid[1, 0].focusGraphic!.enabled);
+
+        ui.Press(Key.DownArrow);
+
+        Assert.Equal((true, false), before);
+        Assert.False(grid[0, 0].focusGraphic!.enabled);
+        Assert.True(grid[1, 0].focusGraphic!.enabled);
+    }
+
+    [Fact]
+    public void A_clicked_button_takes_the_focus_without_showing_it_until_a_key_is_used()
+    {
+        var ui = new UIFixture();
+        var grid = Grid(ui, ui.Canvas(), new List<string>());
+
+        ui.Click(new Vector2(900, 540)); // r1c1
+        var afterClick = (ui.events.currentSelectedGameObject!.name, grid[1, 1].focusGraphic!.enabled, grid[1, 1].currentSelectionState);
+        ui.Press(Key.RightArrow);
+
+        Assert.Equal(("r1c1", false, SelectionState.Highlighted), afterClick); // the mouse still rests on it
+        Assert.True(grid[1, 2].focusGraphic!.enabled);
+    }
+
+    [Fact]
+    public void Focus_moves_through_a_text_field_without_getting_stuck_in_it()
+    {
+        var ui = new UIFixture();
+        var canvas = ui.Canvas();
+        var field = UIFactory.CreateInputField("Name", canvas, "Your name");
+        field.rectTransform.Place(Vector2.Zero, new Vector2(700, 600), new Vector2(500, 80));
+        var ok = UIFixture.ButtonAt(canvas, "OK", new Vector2(950, 400), new Vector2(200, 80));
+        ui.Frame();
+        field.Select();
+
+        ui.Type("Pip");
+        ui.Press(Key.DownArrow);
+
+        Assert.Same(ok.gameObject, ui.events.currentSelectedGameObject);
+        Assert.False(field.isFocused);
+        Assert.Equal("Pip", field.text);
+    }
+
+    [Fact]
     public void Explicit_neighbours_win_over_position()
     {
         var ui = new UIFixture();

@@ -81,6 +81,26 @@ public sealed class PointerTests
     }
 
     [Fact]
+    public void Buttons_and_lists_work_while_the_game_is_paused()
+    {
+        var ui = new UIFixture();
+        var clicks = new List<string>();
+        var canvas = ui.Canvas("Pause");
+        UIFixture.ButtonAt(canvas, "Continue", new Vector2(960, 700), new Vector2(300, 100), clicks);
+        var scroll = UIFactory.CreateScrollView("List", canvas);
+        scroll.rectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(600, 424));
+        scroll.content!.sizeDelta = new Vector2(0, 1000);
+        ui.runtime.Time.timeScale = 0f;
+        ui.Frame();
+
+        ui.Click(new Vector2(960, 700));
+        ui.Wheel(new Vector2(300, 200), -2f);
+
+        Assert.Equal(new[] { "Continue" }, clicks);
+        Assert.True(scroll.verticalNormalizedPosition < 1f);
+    }
+
+    [Fact]
     public void A_screen_made_from_a_prefab_takes_the_input_until_it_is_destroyed()
     {
         var ui = new UIFixture();
@@ -114,13 +134,17 @@ public sealed class PointerTests
         UIFixture.ButtonAt(menu, "Play", new Vector2(300, 300), new Vector2(300, 100), clicks);
         var dialog = ui.Canvas("Dialog", sortingOrder: 10);
         dialog.blocksInputBelow = true;
-        UIFixture.ButtonAt(dialog, "No", new Vector2(960, 540), new Vector2(200, 80), clicks);
+        var no = UIFixture.ButtonAt(dialog, "No", new Vector2(960, 540), new Vector2(200, 80), clicks);
 
         ui.Click(new Vector2(300, 300));
+        no.gameObject.SetActive(false); // a modal screen that draws nothing at all still blocks
+        ui.Click(new Vector2(300, 300));
+        var over = ui.events.IsPointerOverGameObject(new Vector2(300, 300));
         dialog.gameObject.SetActive(false);
         ui.Click(new Vector2(300, 300));
 
         Assert.Equal(new[] { "Play" }, clicks);
+        Assert.False(over);
     }
 
     [Fact]

@@ -36,7 +36,7 @@ public sealed class GalleryJoystickDemo : Component
         if (readout is not null && Time.unscaledTime >= _nextReadout)
         {
             _nextReadout = Time.unscaledTime + 0.25f;
-            readout.text = $"horizontal {joystick.Horizontal:0.00}   vertical {joystick.Vertical:0.00}";
+            readout.text = $"horizontal {joystick.Horizontal:0.00}\nvertical {joystick.Vertical:0.00}";
         }
     }
 }

@@ -1,7 +1,7 @@
 using Flumberts.Engine;
 using Flumberts.Engine.Localization;
 using Flumberts.Engine.Rendering;
-using Flumberts.Engine.Tweens;
+using Flumberts.Engine.Showcase;
 using Flumberts.Engine.UI;
 using Flumberts.Game.Art;
 using Microsoft.Xna.Framework;
@@ -24,39 +24,92 @@ public static class GalleryScene
     public static void Build(GameRuntime runtime)
     {
         var art = new GameArt();
-        var theme = new UITheme
-        {
-            panelSprite = art.panel,
-            buttonSprite = art.buttonPrimary,
-            knobSprite = art.sliderHandle,
-        };
+        var theme = GameTheme(art);
         var localization = LocalizationService.Install(runtime);
 
         var canvas = UIFactory.CreateCanvas(runtime, "Gallery");
-        var backdrop = UIFactory.CreateImage("Backdrop", canvas, null, ArtPalette.skyTop);
-        backdrop.rectTransform.Stretch();
+        // The backdrop surrounds the window onto the world where the engine services play.
+        Backdrop(canvas, "Backdrop left", 0, 0, SHOWCASE_LEFT, 1080);
+        Backdrop(canvas, "Backdrop right", SHOWCASE_LEFT + SHOWCASE_WIDTH, 0, 1920 - SHOWCASE_LEFT - SHOWCASE_WIDTH, 1080);
+        Backdrop(canvas, "Backdrop top", SHOWCASE_LEFT, 0, SHOWCASE_WIDTH, SHOWCASE_TOP);
+        Backdrop(canvas, "Backdrop bottom", SHOWCASE_LEFT, SHOWCASE_TOP + SHOWCASE_HEIGHT, SHOWCASE_WIDTH, 1080 - SHOWCASE_TOP - SHOWCASE_HEIGHT);
         var title = UIFactory.CreateText("Title", canvas, "Flumberts — interface gallery", 40, theme.textColor, TextAnchor.MiddleLeft);
         TopLeft(title.rectTransform, GAP, 14, 1400, 56);
         title.bold = true;
         title.shadowOffset = new Vector2(2, -2);
 
-        var tweens = canvas.gameObject.AddComponent<GalleryTweens>().runner;
+        BuildButtons(Section(canvas, art, "Buttons", 0, 80, 300), theme);
+        BuildToggles(Section(canvas, art, "Toggles", 0, 390, 200), theme);
+        BuildSliders(Section(canvas, art, "Sliders", 0, 600, 276), art, theme);
+        BuildJoystick(Section(canvas, art, "Joystick", 0, 886, 174), theme);
 
-        BuildButtons(Section(canvas, art, theme, "Buttons", 0, 80, 440), art, theme);
-        BuildToggles(Section(canvas, art, theme, "Toggles", 0, 530, 230), art, theme);
-        BuildSliders(Section(canvas, art, theme, "Sliders", 0, 770, 290), art, theme);
+        BuildScrollView(Section(canvas, art, "Scroll view", 1, 80, 360), art, theme);
+        BuildInputs(Section(canvas, art, "Text input", 1, 450, 220), theme);
+        BuildTexts(Section(canvas, art, "Text", 1, 680, 380), theme);
 
-        BuildScrollView(Section(canvas, art, theme, "Scroll view", 1, 80, 440), art, theme);
-        BuildInputs(Section(canvas, art, theme, "Text input", 1, 530, 230), theme);
-        BuildJoystick(Section(canvas, art, theme, "Joystick", 1, 770, 290), theme);
-
-        BuildFills(Section(canvas, art, theme, "Images and fills", 2, 80, 250), art, theme);
-        BuildIcons(Section(canvas, art, theme, "Icons", 2, 340, 250), art, theme, localization);
-        BuildTexts(Section(canvas, art, theme, "Text", 2, 600, 460), theme);
-
-        BuildLanguages(Section(canvas, art, theme, "Localisation", 3, 80, 640), runtime, art, theme, localization);
-        BuildTweens(Section(canvas, art, theme, "Tweens", 3, 730, 330), art, theme, tweens);
+        BuildFills(Section(canvas, art, "Images and fills", 2, 80, 250), art, theme);
+        BuildIcons(Section(canvas, art, "Icons", 2, 340, 210), art, theme);
+        BuildLanguages(Section(canvas, art, "Localisation", 3, 80, 470), runtime, theme, localization);
+        BuildServices(canvas, runtime, art);
     }
+
+    // The window onto the world for the engine services, in reference pixels from the top-left.
+    private const float SHOWCASE_LEFT = GAP + 2 * (COLUMN_WIDTH + GAP) - 14f;
+    private const float SHOWCASE_TOP = 560f;
+    private const float SHOWCASE_WIDTH = 2 * COLUMN_WIDTH + GAP + 28f;
+    private const float SHOWCASE_HEIGHT = 510f;
+
+    // 100 reference pixels per world unit: the 1080-high view is 10.8 units tall.
+    private const float CAMERA_SIZE = 5.4f;
+    private const float PIXELS_PER_UNIT = 100f;
+
+    private static void Backdrop(Canvas canvas, string name, float x, float y, float width, float height)
+    {
+        var image = UIFactory.CreateImage(name, canvas, null, ArtPalette.skyTop);
+        TopLeft(image.rectTransform, x, y, width, height);
+    }
+
+    /// <summary>The engine's services running live in the world, seen through a framed window of the screen.</summary>
+    private static void BuildServices(Canvas canvas, GameRuntime runtime, GameArt art)
+    {
+        var cameraObject = runtime.CreateGameObject("Main Camera");
+        cameraObject.tag = Camera.MAIN_CAMERA_TAG;
+        cameraObject.transform.position = new Vector3(0f, 0f, -10f);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.orthographicSize = CAMERA_SIZE;
+        camera.backgroundColor = ArtPalette.skyTop;
+
+        var frame = UIFactory.CreateImage("Engine services", canvas, UISprites.roundedOutline, ArtPalette.panelHighlight, ImageType.Sliced);
+        TopLeft(frame.rectTransform, SHOWCASE_LEFT, SHOWCASE_TOP, SHOWCASE_WIDTH, SHOWCASE_HEIGHT);
+        frame.raycastTarget = false;
+        var tab = UIFactory.CreateImage("Heading tab", canvas, art.panel, Color.White, ImageType.Sliced);
+        TopLeft(tab.rectTransform, SHOWCASE_LEFT, SHOWCASE_TOP - 6f, 760f, 52f);
+        var heading = UIFactory.CreateText("Heading", tab, "Engine services: physics, light and shadows, particles, tweens", 26, ArtPalette.primaryTop, TextAnchor.MiddleLeft);
+        heading.rectTransform.Stretch();
+        heading.rectTransform.offsetMin = new Vector2(20f, 0f);
+        heading.bold = true;
+        heading.resizeTextForBestFit = true;
+        heading.wrap = false;
+
+        var inset = 12f;
+        var centre = new Vector2(
+            (SHOWCASE_LEFT + SHOWCASE_WIDTH * 0.5f - 960f) / PIXELS_PER_UNIT,
+            (540f - (SHOWCASE_TOP + 46f + (SHOWCASE_HEIGHT - 46f) * 0.5f)) / PIXELS_PER_UNIT);
+        ServicesShowcase.Build(runtime, centre, (SHOWCASE_WIDTH - 2 * inset) / PIXELS_PER_UNIT, (SHOWCASE_HEIGHT - 46f - inset) / PIXELS_PER_UNIT);
+    }
+
+    /// <summary>The toolkit's widgets in the game's painted look (the screens of the game can build with it too).</summary>
+    public static UITheme GameTheme(GameArt art) => new()
+    {
+        panelSprite = art.panel,
+        buttonSprite = art.buttonPrimary,
+        buttonPressedSprite = art.buttonPrimaryPressed,
+        buttonDisabledSprite = art.buttonDisabled,
+        secondaryButtonSprite = art.buttonSecondary,
+        secondaryButtonPressedSprite = art.buttonSecondaryPressed,
+        knobSprite = art.sliderHandle,
+        textColor = ArtPalette.flumbertBody,
+    };
 
     // ---------------------------------------------------------------- layout helpers
 
@@ -71,14 +124,15 @@ public static class GalleryScene
         return rect;
     }
 
-    private static RectTransform Section(Canvas canvas, GameArt art, UITheme theme, string title, int column, float top, float height)
+    private static RectTransform Section(Canvas canvas, GameArt art, string title, int column, float top, float height, int columns = 1)
     {
+        var width = COLUMN_WIDTH * columns + GAP * (columns - 1);
         var panel = UIFactory.CreateImage(title, canvas, art.panelWithShadow, Color.White, ImageType.Sliced);
-        TopLeft(panel.rectTransform, GAP + column * (COLUMN_WIDTH + GAP) - 14f, top - 10f, COLUMN_WIDTH + 28f, height + 24f);
+        TopLeft(panel.rectTransform, GAP + column * (COLUMN_WIDTH + GAP) - 14f, top - 10f, width + 28f, height + 24f);
         var content = UIFactory.CreateElement("Content", panel);
-        TopLeft(content, 14f, 10f, COLUMN_WIDTH, height);
+        TopLeft(content, 14f, 10f, width, height);
         var heading = UIFactory.CreateText("Heading", content, title, 30, ArtPalette.primaryTop, TextAnchor.MiddleLeft);
-        TopLeft(heading.rectTransform, 20, 10, COLUMN_WIDTH - 40, 40);
+        TopLeft(heading.rectTransform, 20, 10, width - 40, 40);
         heading.bold = true;
         return content;
     }
@@ -92,7 +146,7 @@ public static class GalleryScene
 
     // ---------------------------------------------------------------- widgets
 
-    private static void BuildButtons(RectTransform section, GameArt art, UITheme theme)
+    private static void BuildButtons(RectTransform section, UITheme theme)
     {
         var states = new (string label, SelectionState? state, bool usable)[]
         {
@@ -107,13 +161,10 @@ public static class GalleryScene
         {
             var (label, state, usable) = states[i];
             var button = UIFactory.CreateButton(label, section, label, theme);
-            TopLeft(button.rectTransform, 20 + (i % 2) * 210, 56 + (i / 2) * 100, 200, 88);
+            TopLeft(button.rectTransform, 20 + (i % 3) * 140, 58 + (i / 3) * 88, 130, 76);
             button.previewState = state;
             button.interactable = usable;
-            if (!usable)
-            {
-                ((Image)button.targetGraphic!).sprite = art.buttonDisabled;
-            }
+            button.GetComponentInChildren<Text>()!.fontSize = 30;
             if (label == "Try me")
             {
                 var text = button.GetComponentInChildren<Text>()!;
@@ -121,44 +172,42 @@ public static class GalleryScene
                 button.onClick.AddListener(() => text.text = $"Clicked {++count}");
             }
         }
-        var secondary = UIFactory.CreateButton("Secondary", section, "Secondary", theme, secondary: true);
-        ((Image)secondary.targetGraphic!).sprite = art.buttonSecondary;
-        TopLeft(secondary.rectTransform, 20, 364, 410, 64);
+        var secondary = UIFactory.CreateButton("Secondary", section, "Secondary style", theme, secondary: true);
+        TopLeft(secondary.rectTransform, 20, 236, 410, 56);
         secondary.GetComponentInChildren<Text>()!.fontSize = 30;
     }
 
-    private static void BuildToggles(RectTransform section, GameArt art, UITheme theme)
+    private static void BuildToggles(RectTransform section, UITheme theme)
     {
-        var entries = new (string label, bool on, bool usable)[] { ("Music: on", true, true), ("Sound: off", false, true), ("Locked: on", true, false) };
+        var entries = new (string label, bool on, bool usable)[] { ("Music: on", true, true), ("Sound: off", false, true), ("Disabled: on", true, false) };
         for (var i = 0; i < entries.Length; i++)
         {
             var (label, on, usable) = entries[i];
             var toggle = UIFactory.CreateToggle(label, section, label, theme);
-            TopLeft(toggle.rectTransform, 20, 58 + i * 56, 410, 50);
+            TopLeft(toggle.rectTransform, 20, 56 + i * 48, 410, 44);
             toggle.SetIsOnWithoutNotify(on);
             toggle.interactable = usable;
-            toggle.GetComponentInChildren<Text>()!.fontSize = 30;
+            toggle.GetComponentInChildren<Text>()!.fontSize = 28;
+            toggle.targetGraphic!.rectTransform.sizeDelta = new Vector2(44, 44);
         }
-        _ = art;
     }
 
     private static void BuildSliders(RectTransform section, GameArt art, UITheme theme)
     {
-        var free = StyledSlider(section, art, theme, "Volume", 90);
-        free.value = 0.6f;
-        Caption(section, "0 to 1: 0.60", theme, 20, 56, 400);
+        Caption(section, "0 to 1: 0.60", theme, 20, 50, 400);
+        StyledSlider(section, art, theme, "Volume", 82).value = 0.6f;
 
-        var whole = StyledSlider(section, art, theme, "Level", 170);
+        var wholeLabel = Caption(section, "Whole numbers 0 to 10: 7", theme, 20, 124, 400);
+        var whole = StyledSlider(section, art, theme, "Level", 156);
         whole.maxValue = 10;
         whole.wholeNumbers = true;
         whole.value = 7;
-        var wholeLabel = Caption(section, "Whole numbers 0 to 10: 7", theme, 20, 136, 400);
         whole.onValueChanged.AddListener(v => wholeLabel.text = $"Whole numbers 0 to 10: {v:0}");
 
-        var locked = StyledSlider(section, art, theme, "Locked", 250);
+        Caption(section, "Disabled", theme, 20, 198, 400);
+        var locked = StyledSlider(section, art, theme, "Locked", 230);
         locked.value = 0.3f;
         locked.interactable = false;
-        Caption(section, "Disabled", theme, 20, 216, 400);
     }
 
     private static Slider StyledSlider(RectTransform section, GameArt art, UITheme theme, string name, float y)
@@ -177,16 +226,17 @@ public static class GalleryScene
     private static void BuildScrollView(RectTransform section, GameArt art, UITheme theme)
     {
         var scroll = UIFactory.CreateScrollView("Scores", section, theme);
-        TopLeft(scroll.rectTransform, 20, 60, 410, 370);
+        TopLeft(scroll.rectTransform, 20, 58, 410, 290);
         var content = scroll.content!;
-        const float rowHeight = 56f;
+        const float rowHeight = 50f;
+        var rows = content.gameObject.AddComponent<VerticalLayoutGroup>();
+        rows.spacing = 6f;
+        rows.fitHeight = true;
         var names = new[] { "Moss", "Pip", "Clover", "Bramble", "Tuft", "Wisp", "Fennel", "Sorrel", "Thistle", "Juniper", "Nettle", "Poppy", "Rowan", "Sage", "Willow" };
-        content.sizeDelta = new Vector2(0, names.Length * rowHeight);
         for (var i = 0; i < names.Length; i++)
         {
             var row = UIFactory.CreateImage("Row " + (i + 1), content, art.panel, i % 2 == 0 ? new Color(255, 255, 255, 40) : new Color(255, 255, 255, 16), ImageType.Sliced);
-            TopLeft(row.rectTransform, 0, i * rowHeight, 0, rowHeight - 6).anchorMax = new Vector2(1, 1);
-            row.rectTransform.sizeDelta = new Vector2(0, rowHeight - 6);
+            row.rectTransform.sizeDelta = new Vector2(0, rowHeight);
             var rank = UIFactory.CreateText("Name", row, $"{i + 1}. {names[i]}", 26, theme.textColor, TextAnchor.MiddleLeft);
             rank.rectTransform.Stretch();
             rank.rectTransform.offsetMin = new Vector2(16, 0);
@@ -195,7 +245,7 @@ public static class GalleryScene
             score.rectTransform.offsetMax = new Vector2(-16, 0);
         }
         // Scrolled a little way down, so the clipping at both edges shows.
-        content.anchoredPosition = new Vector2(0, rowHeight * 2.5f);
+        content.anchoredPosition = new Vector2(0, (rowHeight + rows.spacing) * 2.6f);
     }
 
     private static void BuildInputs(RectTransform section, UITheme theme)
@@ -208,15 +258,16 @@ public static class GalleryScene
         typed.text = "Flumbert the Brave"; // cut to the limit
         typed.caretBlinkRate = 0f;
         typed.Select();
-        Caption(section, "Limit 10 characters; the second is focused", theme, 20, 206, 410, 24).fontSize = 20;
+        Caption(section, "Limit 10 characters; the second is focused", theme, 20, 210, 410, 28).fontSize = 20;
     }
 
     private static void BuildJoystick(RectTransform section, UITheme theme)
     {
         var stick = UIFactory.CreateJoystick("Stick", section, theme);
-        TopLeft(stick.rectTransform, 145, 56, 170, 170);
-        stick.handle!.sizeDelta = new Vector2(72, 72);
-        var readout = Caption(section, "", theme, 20, 236, 410, 30, TextAnchor.MiddleCenter);
+        TopLeft(stick.rectTransform, 30, 50, 118, 118);
+        stick.handle!.sizeDelta = new Vector2(52, 52);
+        var readout = Caption(section, "", theme, 170, 80, 270, 60);
+        readout.fontSize = 26;
         var demo = stick.gameObject.AddComponent<GalleryJoystickDemo>();
         demo.joystick = stick;
         demo.readout = readout;
@@ -249,27 +300,26 @@ public static class GalleryScene
         Caption(section, "radial", theme, 300, 196, 130, 30, TextAnchor.MiddleCenter);
     }
 
-    private static void BuildIcons(RectTransform section, GameArt art, UITheme theme, LocalizationService localization)
+    private static void BuildIcons(RectTransform section, GameArt art, UITheme theme)
     {
         var currency = new[] { (art.coinIcon, "coin"), (art.shieldIcon, "shield"), (art.starIcon, "star") };
         for (var i = 0; i < currency.Length; i++)
         {
             var image = UIFactory.CreateImage(currency[i].Item2, section, currency[i].Item1, Color.White);
-            TopLeft(image.rectTransform, 20 + i * 86, 58, 72, 72);
+            TopLeft(image.rectTransform, 20 + i * 86, 52, 64, 64);
             image.preserveAspect = true;
         }
         var names = new[] { "magnet", "slowspeed", "superlight", "attackradius", "shield" };
         for (var i = 0; i < names.Length; i++)
         {
             var image = UIFactory.CreateImage(names[i], section, art.PowerupIcon(i), Color.White);
-            TopLeft(image.rectTransform, 20 + i * 84, 146, 72, 72);
+            TopLeft(image.rectTransform, 20 + i * 84, 124, 64, 64);
             image.preserveAspect = true;
             var label = UIFactory.CreateLocalizedText(names[i] + " name", section, "Game", "powerup_" + names[i], 17, theme.mutedTextColor);
-            TopLeft(label.rectTransform, 16 + i * 84, 220, 80, 24);
+            TopLeft(label.rectTransform, 12 + i * 84, 188, 80, 22);
             label.target!.resizeTextForBestFit = true;
             label.target.resizeTextMinSize = 11;
         }
-        _ = localization;
     }
 
     private static void BuildTexts(RectTransform section, UITheme theme)
@@ -295,17 +345,17 @@ public static class GalleryScene
         for (var i = 0; i < anchors.Length; i++)
         {
             var box = UIFactory.CreateImage("Box " + anchors[i], section, null, new Color(255, 255, 255, 24));
-            TopLeft(box.rectTransform, 20 + i * 140, 172, 130, 80);
+            TopLeft(box.rectTransform, 20 + i * 140, 164, 130, 66);
             var label = UIFactory.CreateText("Aligned", box, anchors[i].ToString(), 20, theme.textColor, anchors[i]);
             label.rectTransform.Stretch(6);
         }
 
         var wrapped = UIFactory.CreateText("Wrapped", section,
-            "A long sentence wraps to the width of its box, breaking between words, and keeps to the left edge.", 24, theme.textColor, TextAnchor.UpperLeft);
-        TopLeft(wrapped.rectTransform, 20, 266, 410, 96);
+            "A long sentence wraps to the width of its box, breaking between words, and keeps to the left edge.", 22, theme.textColor, TextAnchor.UpperLeft);
+        TopLeft(wrapped.rectTransform, 20, 238, 410, 84);
 
         var fitBox = UIFactory.CreateImage("Fit box", section, null, new Color(255, 255, 255, 24));
-        TopLeft(fitBox.rectTransform, 20, 372, 410, 60);
+        TopLeft(fitBox.rectTransform, 20, 324, 410, 50);
         var fit = UIFactory.CreateText("Best fit", fitBox, "Shrinks to fit: Tagesbelohnungen", 40, ArtPalette.primaryTop, TextAnchor.MiddleCenter);
         fit.rectTransform.Stretch(6);
         fit.resizeTextForBestFit = true;
@@ -314,7 +364,7 @@ public static class GalleryScene
 
     // ---------------------------------------------------------------- languages and tweens
 
-    private static void BuildLanguages(RectTransform section, GameRuntime runtime, GameArt art, UITheme theme, LocalizationService selected)
+    private static void BuildLanguages(RectTransform section, GameRuntime runtime, UITheme theme, LocalizationService selected)
     {
         var y = 56f;
         foreach (var code in new[] { "en", "ja" })
@@ -322,13 +372,12 @@ public static class GalleryScene
             // A service of its own per language, so both columns show whatever the game's language is.
             var service = new LocalizationService(runtime.Log, new LocalizationOptions { languageOverride = code });
             service.Initialize();
-            var header = UIFactory.CreateText("Language " + code, section, service.selectedLocale.nativeName, 26, ArtPalette.shield, TextAnchor.MiddleLeft);
-            TopLeft(header.rectTransform, 20, y, 410, 32);
+            var header = UIFactory.CreateText("Language " + code, section, service.selectedLocale.nativeName, 24, ArtPalette.shield, TextAnchor.MiddleLeft);
+            TopLeft(header.rectTransform, 20, y, 410, 30);
             header.bold = true;
-            y += 34;
+            y += 32;
             var lines = new[]
             {
-                service.GetLocalizedString("Game", "exit_game"),
                 service.GetLocalizedString("Game", "mission_kill_cats_with_powerup", Variables(("goal", "100"), ("powerup", service.GetLocalizedString("Game", "magnet_is_active")))),
                 service.GetLocalizedString("Game", "mission_games_with_powerups", Variables(("goal", "5"), ("powerup1", service.GetLocalizedString("Game", "powerup_slowspeed")), ("powerup2", service.GetLocalizedString("Game", "powerup_attackradius")))),
                 service.GetLocalizedString("Notifications", "reward_title"),
@@ -344,9 +393,8 @@ public static class GalleryScene
 
         // The game's own language, bound to its entry: the button switches language and the text follows.
         var bound = UIFactory.CreateLocalizedText("Bound", section, "Game", "continue_playing", 24, ArtPalette.superLight, TextAnchor.MiddleLeft);
-        TopLeft(bound.rectTransform, 20, y + 4, 260, 56);
+        TopLeft(bound.rectTransform, 20, y + 2, 260, 56);
         var next = UIFactory.CreateButton("Next language", section, selected.selectedLanguageCode, theme, secondary: true);
-        ((Image)next.targetGraphic!).sprite = art.buttonSecondary;
         TopLeft(next.rectTransform, 290, y, 140, 60);
         var label = next.GetComponentInChildren<Text>()!;
         label.fontSize = 28;
@@ -377,41 +425,5 @@ public static class GalleryScene
             variables[name] = value;
         }
         return variables;
-    }
-
-    private static void BuildTweens(RectTransform section, GameArt art, UITheme theme, TweenRunner tweens)
-    {
-        var eases = new[] { Ease.Linear, Ease.InOutSine, Ease.OutBounce, Ease.OutElastic };
-        for (var i = 0; i < eases.Length; i++)
-        {
-            var track = UIFactory.CreateImage("Track " + eases[i], section, art.progressBackground, Color.White, ImageType.Sliced);
-            TopLeft(track.rectTransform, 20, 60 + i * 52, 290, 30);
-            var knob = UIFactory.CreateImage("Knob", track, UISprites.circle, ArtPalette.primaryTop);
-            knob.rectTransform.Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(30, 30));
-            var rect = knob.rectTransform;
-            tweens.To(0f, 260f, 2f, x => rect.anchoredPosition = new Vector2(x, 0f)).SetEase(eases[i]).SetLoops(-1, LoopType.Yoyo).SetUnscaled();
-            Caption(section, eases[i].ToString(), theme, 320, 58 + i * 52, 120);
-        }
-
-        var star = UIFactory.CreateImage("Pulse", section, art.starIcon, Color.White);
-        TopLeft(star.rectTransform, 20, 268, 50, 50);
-        star.rectTransform.pivot = new Vector2(0.5f, 0.5f);
-        star.rectTransform.anchoredPosition = new Vector2(45, -293);
-        var starTransform = star.transform;
-        tweens.To(1f, 1.35f, 0.6f, s => starTransform.localScale = new Vector3(s, s, 1f)).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo).SetUnscaled();
-
-        var counter = UIFactory.CreateText("Counter", section, "0", 34, ArtPalette.primaryTop, TextAnchor.MiddleLeft);
-        TopLeft(counter.rectTransform, 90, 268, 200, 50);
-        counter.bold = true;
-        var shown = -1;
-        tweens.To(0, 999, 4f, v =>
-        {
-            if (v != shown)
-            {
-                shown = v;
-                counter.text = v.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            }
-        }).SetEase(Ease.OutCubic).SetLoops(-1, LoopType.Restart).SetUnscaled();
-        Caption(section, "integer tween", theme, 290, 276, 150);
     }
 }

@@ -47,6 +47,8 @@ public sealed class GallerySceneTests
         Assert.Contains(texts, t => t.Contains("Defeat 100 cats", StringComparison.Ordinal));
         Assert.Contains(texts, t => t.Contains("ネコを100匹倒す", StringComparison.Ordinal));
         Assert.Contains(texts, t => t.Contains("Flumbert t", StringComparison.Ordinal)); // the field's text, cut to its limit
+        Assert.NotNull(runtime.Find("Services Showcase"));
+        Assert.NotNull(runtime.MainCamera);
     }
 
     [Fact]
