@@ -116,6 +116,8 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game
         _fonts = FontLibrary.Load(_options.FontPath, FontCandidates.ForThisSystem(), _log);
         _renderer = new MonoGameRenderer(GraphicsDevice, _fonts, _log);
         _runtime.Services.Register<ITextMeasurer>(_renderer.TextMeasurer);
+        // The texts are measured by the real fonts from here on; the tables need nothing else.
+        Engine.Localization.LocalizationService.Install(_runtime, new Engine.Localization.LocalizationOptions { languageOverride = _options.Language });
         _input = new InputSampler(Window);
         _runtime.SceneManager.LoadSceneImmediately(_options.Scene ?? Game.Scenes.SceneCatalog.DEFAULT_SCENE);
         _frameClock.Start();

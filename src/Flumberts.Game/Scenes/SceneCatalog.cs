@@ -13,5 +13,6 @@ public static class SceneCatalog
         DemoScene.Register(runtime);
         RenderCheckScene.Register(runtime);
         Run.RunTestScene.Register(runtime);
+        Gallery.GalleryScene.Register(runtime);
     }
 }

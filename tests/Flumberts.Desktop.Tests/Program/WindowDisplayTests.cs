@@ -43,6 +43,23 @@ public class WindowDisplayTests
         Assert.Equal((800, 800), (remembered.Width, remembered.Height));
     }
 
+    [Theory]
+    [InlineData("gallery", "en")]
+    [InlineData("gallery", "ja")]
+    [InlineData("run-test", "en")]
+    public void A_scene_of_the_game_opens_without_warnings_and_draws(string scene, string language)
+    {
+        using var dir = new TemporaryFolder();
+        var shot = Path.Combine(dir.path, "shot.png");
+        var result = FlumbertsProcess.Run("--scene", scene, "--language", language, "--exit-after", "1", "--fixed-step", "--screenshot", shot, "--data-dir", dir.path);
+
+        Assert.True(result.exitCode == 0, $"exit {result.exitCode}: {result.errors}");
+        Assert.DoesNotContain(" WARN ", result.errors);
+        Assert.DoesNotContain(" ERROR ", result.errors);
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        Assert.True(DistinctColours(image.Data, limit: 32) >= 32, "the screenshot is (nearly) one colour");
+    }
+
     private static int DistinctColours(byte[] rgba, int limit)
     {
         var seen = new HashSet<int>();
