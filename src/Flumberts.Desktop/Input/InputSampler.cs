@@ -87,6 +87,8 @@ public sealed class InputSampler
             }
         }
 
+        GamepadKeys.Apply(GamePad.GetState(PlayerIndex.One), s);
+
         var touches = TouchPanel.GetState();
         if (touches.Count > 0)
         {
