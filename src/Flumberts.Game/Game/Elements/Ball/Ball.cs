@@ -1,0 +1,213 @@
+using System.Collections;
+using Flumberts.Engine;
+using Flumberts.Engine.Audio;
+using Flumberts.Engine.Effects;
+using Flumberts.Engine.Physics;
+using Flumberts.Engine.Rendering;
+using Flumberts.Engine.Services.Vibration;
+using Flumberts.Game.Elements.Scripts;
+using Flumberts.Game.Scripts;
+using Flumberts.Game.Scripts.Core;
+using Flumberts.Game.Scripts.Persistence;
+using Flumberts.Game.Scripts.Upgradlable;
+
+namespace Flumberts.Game.Elements.Ball;
+
+/// <summary>
+/// One Flumbert of the herd: a body pulled along by the squad's attractor that fires homing missiles at every cat
+/// inside its attack circle, wears the shield bubble, dies on deadly obstacles unless shielded, and vanishes
+/// without a trace when it falls behind the left edge of the screen.
+/// </summary>
+public sealed class Ball : Component, IDie, IHit
+{
+    public const string ENEMY_TAG = "Enemy";
+
+    /// <summary>Obstacles up to this power are stopped by the shield; stronger ones kill through it.</summary>
+    public const float SHIELD_POWER_LIMIT = 99.9999f;
+
+    public const float FIRING_VOLUME = 0.3f;
+    public const float MAX_BUMP_SPEED = 40f;
+    public const float MIN_BUMP_VOLUME = 0.3f;
+    public const float VISIBLE_SCREEN_X = 0.05f;
+
+    public static ParticleSystemPollingPool? particleSystemPollingPool;
+    public static FlumbertMissilePollingPool? flumbertMissilePollingPool;
+
+    public AudioClip? dyingClip;
+    public AudioClip? hittingClip;
+    public AudioClip? firingClip;
+    public Animator? bounce;
+    public Prefab? explosionTemplate;
+    public Prefab? missileTemplate;
+    public float damageSpeed = 1f;
+    public float fireSpeed = 0.2f;
+    public SpriteRenderer? shieldImage;
+    public CircleCollider2D? attackRadiusCollider;
+    public Upgradable? attackUpgradable;
+    public Upgradable? attackDistanceUpgradable;
+
+    public Player.Player? player;
+    public bool IsShieldOn { get; set; }
+    public Rigidbody2D? ballRigidbody;
+    public Animator? shieldAnimator;
+    public float initialAttackRadius;
+    public float attackDistance = 1f;
+    public bool isFiringMissiles;
+
+    private AudioSourcePool? _audioSourcePool;
+
+    static Ball() => RuntimeStatics.Register(ResetForTests);
+
+    public static void ResetForTests()
+    {
+        particleSystemPollingPool = null;
+        flumbertMissilePollingPool = null;
+    }
+
+    public void SetShieldOn(bool on)
+    {
+        IsShieldOn = on;
+        shieldImage?.gameObject.SetActive(on);
+    }
+
+    public void UpdateAttackDistanceUpgradable() =>
+        attackDistance = attackDistanceUpgradable?.Value(UpgradablePersistence.data.attackDistanceLevel) ?? 1f;
+
+    public void Dies(GameObject diedBy, float power)
+    {
+        if (!(power > SHIELD_POWER_LIMIT) && IsShieldOn)
+        {
+            return;
+        }
+        if (dyingClip != null)
+        {
+            audioSourcePool?.PlayOneShot(dyingClip, 1f);
+        }
+        particleSystemPollingPool?.PlayAt(transform.position);
+        if (GameOptions.Instance?.vibrationOn == true && runtime.Services.TryGet(out IVibration vibration))
+        {
+            vibration.Vibrate();
+        }
+        (GameManager.Instance?.gameData ?? GameData.Instance)?.addScoreMultiplier(-1);
+        GameManager.Instance?.FlumbertDie();
+        Destroy(gameObject);
+    }
+
+    public void Hit(GameObject hittedOn)
+    {
+        var bodySpeed = ballRigidbody?.velocity.Length() ?? 0f;
+        var volume = MathF.Min(bodySpeed, MAX_BUMP_SPEED) / MAX_BUMP_SPEED;
+        if (volume > MIN_BUMP_VOLUME && hittingClip != null)
+        {
+            audioSourcePool?.PlayOneShot(hittingClip, volume);
+        }
+    }
+
+    private AudioSourcePool? audioSourcePool =>
+        _audioSourcePool ??= transform.parent?.gameObject.GetComponent<AudioSourcePool>() ?? AudioSourcePool.Instance;
+
+    protected override void Awake()
+    {
+        if ((particleSystemPollingPool == null || particleSystemPollingPool.runtime != runtime) && explosionTemplate != null)
+        {
+            particleSystemPollingPool = new ParticleSystemPollingPool(runtime, explosionTemplate);
+        }
+        if ((flumbertMissilePollingPool == null || flumbertMissilePollingPool.runtime != runtime) && missileTemplate != null)
+        {
+            flumbertMissilePollingPool = new FlumbertMissilePollingPool(runtime, missileTemplate);
+        }
+        ballRigidbody = GetComponent<Rigidbody2D>();
+        shieldAnimator = shieldImage?.gameObject.GetComponent<Animator>();
+        initialAttackRadius = attackRadiusCollider?.radius ?? 0f;
+        UpdateAttackDistanceUpgradable();
+    }
+
+    protected override void Start()
+    {
+        if (bounce != null)
+        {
+            bounce.speed = Random.Range(3f, 5f);
+        }
+        player = GameManager.Instance?.Player ?? player;
+        SetShieldOn(player?.GetPlayerShield?.isShieldOn == true);
+    }
+
+    protected override void Update()
+    {
+        if (!IsOnScreen())
+        {
+            Destroy(gameObject);
+        }
+        if (IsShieldOn && shieldAnimator != null)
+        {
+            shieldAnimator.speed = player?.GetPlayerShield?.GetShieldPitch() ?? 1f;
+        }
+        if (attackRadiusCollider != null)
+        {
+            attackRadiusCollider.radius = attackDistance * initialAttackRadius * (player?.attackRadius ?? 1f);
+        }
+    }
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (!other.CompareTag(ENEMY_TAG))
+        {
+            return;
+        }
+        isFiringMissiles = true;
+        StartCoroutine(FireAt(other.gameObject));
+    }
+
+    protected override void OnTriggerExit2D(Collider2D other)
+    {
+        if (other.CompareTag(ENEMY_TAG))
+        {
+            isFiringMissiles = false;
+        }
+    }
+
+    private IEnumerator FireAt(GameObject cat)
+    {
+        var enemy = cat.GetComponent<IEnemyTarget>();
+        FireMissile(cat, enemy);
+        var wait = new WaitForSeconds(fireSpeed);
+        while (true)
+        {
+            yield return wait;
+            if (!isFiringMissiles || !IsAlive(cat, enemy))
+            {
+                yield break;
+            }
+            FireMissile(cat, enemy);
+        }
+    }
+
+    private void FireMissile(GameObject cat, IEnemyTarget? enemy)
+    {
+        if (!IsAlive(cat, enemy))
+        {
+            return;
+        }
+        var attack = attackUpgradable?.Value(UpgradablePersistence.data.attackLevel) ?? 1f;
+        var damage = attack * damageSpeed * fireSpeed;
+        flumbertMissilePollingPool?.Fire(gameObject, cat, enemy!.missileHit, damage);
+        if (firingClip != null)
+        {
+            audioSourcePool?.PlayOneShot(firingClip, FIRING_VOLUME);
+        }
+    }
+
+    private static bool IsAlive(GameObject cat, IEnemyTarget? enemy) => enemy != null && !cat.IsDestroyed && enemy.isEnemyAlive;
+
+    /// <summary>Still to the right of the screen's left edge (a unit without a camera counts as on screen).</summary>
+    private bool IsOnScreen()
+    {
+        var camera = runtime.MainCamera;
+        if (camera == null)
+        {
+            return true;
+        }
+        var x = camera.WorldToScreenPoint(transform.position).X;
+        return Math.Clamp(x, 0f, 1f) > VISIBLE_SCREEN_X;
+    }
+}

@@ -1,0 +1,66 @@
+using Flumberts.Engine;
+using Flumberts.Engine.Audio;
+using Flumberts.Game.Scripts.Core;
+
+namespace Flumberts.Game.Scripts;
+
+/// <summary>
+/// How the game plays one-shot sounds: through one shared pool of sources, muted by the sound-effects option, and
+/// at most once per frame per clip for each of these components (ten stars collected in one frame make one sound).
+/// </summary>
+public sealed class AudioSourcePool : Component
+{
+    public static AudioSourcePollingPool? pool;
+
+    private static AudioSourcePool? _instance;
+
+    public AudioClip? lastClip;
+    public long lastFrame = -1;
+    public Prefab? audioSourceTemplate;
+
+    static AudioSourcePool() => RuntimeStatics.Register(ResetForTests);
+
+    public static AudioSourcePool? Instance => Singleton.IsLive(_instance) ? _instance : null;
+
+    public static void ResetForTests()
+    {
+        pool = null;
+        _instance = null;
+    }
+
+    public void PlayOneShot(AudioClip? clip, float volumeScale)
+    {
+        var options = GameOptions.Instance;
+        if (options != null && !options.sfxOn)
+        {
+            return;
+        }
+        long frame = Time.frameCount;
+        if (clip != null && !(clip == lastClip && lastFrame >= frame))
+        {
+            pool?.PlayOneShot(clip, volumeScale);
+        }
+        lastClip = clip;
+        lastFrame = frame;
+    }
+
+    protected override void Awake()
+    {
+        if ((pool == null || pool.runtime != runtime) && audioSourceTemplate != null)
+        {
+            pool = new AudioSourcePollingPool(runtime, audioSourceTemplate);
+        }
+        if (!Singleton.IsLive(_instance))
+        {
+            _instance = this;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this)
+        {
+            _instance = null;
+        }
+    }
+}

@@ -1,0 +1,134 @@
+using Flumberts.Engine;
+using Microsoft.Xna.Framework;
+
+namespace Flumberts.Game.Scripts.Core;
+
+/// <summary>
+/// Sits on a course piece. Its children with a <see cref="Clonable"/> are templates, hidden from the start; each
+/// time the piece is placed it puts a live copy of every template in the template's place, from the shared pool
+/// when one is free. Copies come back when collected or when the piece is recycled. The pool and its holder live
+/// for the whole process, so a new run reuses the copies of earlier runs.
+/// </summary>
+public sealed class ClonableManager : Component
+{
+    public const string CLONABLES_POOL_NAME = "Clonables Pool";
+
+    public static readonly Vector3 clonablesPoolPosition = new(0, 150, 0);
+
+    /// <summary>Free copies by type, oldest first.</summary>
+    public static readonly Dictionary<string, List<Clonable>> pool = new();
+
+    public static GameObject? clonablesPool;
+
+    private static int _nextId;
+
+    // One delegate for every copy: subscribing a method group would make a new one per copy.
+    private static readonly Action<Clonable> _restore = RestoreToPool;
+
+    public readonly List<Clonable> clones = new();
+
+    public Clonable[] clonables = Array.Empty<Clonable>();
+
+    private int _id;
+
+    static ClonableManager() => RuntimeStatics.Register(ResetForTests);
+
+    public int id => _id;
+
+    public static void ResetForTests()
+    {
+        pool.Clear();
+        clonablesPool = null;
+    }
+
+    /// <summary>Places a copy of every template; called by the course piece when it is placed.</summary>
+    public void ResetState() => CloneObjects();
+
+    /// <summary>Returns this manager's copies that are still placed; copies hidden without returning themselves (a
+    /// killed cat) are left where they are and forgotten.</summary>
+    public void RestoreActiveClonesToPool()
+    {
+        foreach (var copy in clones)
+        {
+            if (!copy.IsDestroyed && !copy.gameObject.IsDestroyed && copy.gameObject.activeSelf && copy.parentId == _id)
+            {
+                RestoreToPool(copy);
+            }
+        }
+        clones.Clear();
+    }
+
+    public static void RestoreToPool(Clonable clonable)
+    {
+        if (!pool.TryGetValue(clonable.type, out var free))
+        {
+            free = new List<Clonable>();
+            pool[clonable.type] = free;
+        }
+        free.Add(clonable);
+        var holder = EnsurePoolHolder(clonable.runtime);
+        clonable.transform.SetParent(holder.transform, worldPositionStays: false);
+        clonable.transform.localPosition = Vector3.Zero;
+        clonable.gameObject.SetActive(false);
+        clonable.parentId = 0;
+    }
+
+    protected override void Awake()
+    {
+        _id = ++_nextId;
+        EnsurePoolHolder(runtime);
+        var found = new List<Clonable>();
+        gameObject.GetComponentsInChildren(found, includeInactive: false);
+        clonables = found.ToArray();
+        foreach (var template in clonables)
+        {
+            template.gameObject.SetActive(false);
+        }
+    }
+
+    private void CloneObjects()
+    {
+        foreach (var template in clonables)
+        {
+            var copy = TakeCopy(template);
+            var place = template.transform;
+            copy.transform.SetParent(place.parent, worldPositionStays: true);
+            copy.transform.rotation = place.rotation;
+            copy.transform.position = place.position;
+            copy.gameObject.SetActive(true);
+            clones.Add(copy);
+            copy.parentId = _id;
+        }
+    }
+
+    private Clonable TakeCopy(Clonable template)
+    {
+        if (pool.TryGetValue(template.type, out var free))
+        {
+            // Copies of a dead earlier world (or destroyed by accident) can no longer be placed.
+            while (free.Count > 0)
+            {
+                var oldest = free[0];
+                free.RemoveAt(0);
+                if (!oldest.IsDestroyed && !oldest.gameObject.IsDestroyed && oldest.runtime == runtime)
+                {
+                    return oldest;
+                }
+            }
+        }
+        var copy = runtime.Instantiate(template);
+        copy.restoreTopPool += _restore;
+        return copy;
+    }
+
+    private static GameObject EnsurePoolHolder(GameRuntime runtime)
+    {
+        if (clonablesPool == null || clonablesPool.IsDestroyed || clonablesPool.runtime != runtime)
+        {
+            clonablesPool = runtime.CreateGameObject(CLONABLES_POOL_NAME);
+            clonablesPool.transform.position = clonablesPoolPosition;
+            clonablesPool.DontDestroyOnLoad();
+        }
+        return clonablesPool;
+    }
+}

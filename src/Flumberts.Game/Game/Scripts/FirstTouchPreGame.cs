@@ -1,0 +1,43 @@
+using Flumberts.Engine;
+using Flumberts.Engine.Input;
+using Flumberts.Game.Elements.Player;
+using Flumberts.Game.Scripts.UI;
+
+namespace Flumberts.Game.Scripts;
+
+/// <summary>
+/// Starts the run: the scene opens halted, a first press (not on an interface element tagged "AvoidStartGame")
+/// arms the start, and the run begins on the first frame the pointer is pressed on the herd's drag handle.
+/// </summary>
+public sealed class FirstTouchPreGame : Component
+{
+    public const string AVOID_START_GAME_TAG = "AvoidStartGame";
+
+    public bool firstTouch;
+    public bool neverTouched = true;
+    public GameManager? gameManager;
+    public PlayerInput? playerInput;
+
+    protected override void Update()
+    {
+        if (neverTouched && !firstTouch && !RewardedAdShowing() && PressBegan()
+            && !CanvasUtil.IsPointerOverUIObjectTagedWith(runtime, AVOID_START_GAME_TAG))
+        {
+            firstTouch = true;
+        }
+        if (firstTouch && neverTouched && playerInput != null && playerInput.isPlayerInputPositionOverHandler && gameManager != null)
+        {
+            gameManager.DoStart();
+            neverTouched = false;
+            if (runtime.Services.TryGet(out IInterstitialAds ads))
+            {
+                ads.LoadInterstitialIfNot();
+            }
+        }
+    }
+
+    private bool PressBegan() =>
+        (Input.touchCount > 0 && Input.GetTouch(0).phase == TouchPhase.Began) || Input.GetMouseButtonDown(0);
+
+    private bool RewardedAdShowing() => runtime.Services.TryGet(out IRewardedAdState ad) && ad.isShowing;
+}

@@ -1,0 +1,26 @@
+using Flumberts.Engine;
+using Flumberts.Engine.Effects;
+using Microsoft.Xna.Framework;
+
+namespace Flumberts.Game.Scripts;
+
+/// <summary>Particle bursts (deaths, explosions); a burst is busy while it plays.</summary>
+public sealed class ParticleSystemPollingPool : PollingPool<ParticleSystem>
+{
+    public ParticleSystemPollingPool(GameRuntime runtime, Prefab template) : base(runtime, template)
+    {
+    }
+
+    protected override bool IsActive(ParticleSystem item) => item.isPlaying;
+
+    public void PlayAt(Vector3 position)
+    {
+        var burst = Get();
+        if (burst == null)
+        {
+            return;
+        }
+        burst.transform.position = position;
+        burst.Play();
+    }
+}

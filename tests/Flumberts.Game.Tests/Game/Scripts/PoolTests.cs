@@ -1,0 +1,185 @@
+using Flumberts.Engine;
+using Flumberts.Engine.Audio;
+using Flumberts.Game.Scripts;
+using Flumberts.Game.Scripts.Core;
+using Flumberts.Game.Tests.Support;
+
+namespace Flumberts.Game.Tests.Scripts;
+
+public class PoolTests
+{
+    private sealed class Burst : Component
+    {
+        public bool busy;
+    }
+
+    private sealed class BurstPool : PollingPool<Burst>
+    {
+        public BurstPool(GameRuntime runtime) : base(runtime, TestWorld.Prefab("burst", go => go.AddComponent<Burst>()))
+        {
+        }
+
+        protected override bool IsActive(Burst item) => item.busy;
+    }
+
+    [Fact]
+    public void The_first_get_of_a_frame_reclaims_a_finished_item_and_a_second_get_makes_a_new_one()
+    {
+        var world = new TestWorld();
+        var pool = new BurstPool(world.runtime);
+        world.Frame();
+        var first = pool.Get()!;
+        first.busy = true;
+        world.Frame();
+        first.busy = false;
+        world.Frame();
+
+        var again = pool.Get();
+        var fresh = pool.Get();
+
+        Assert.Same(first, again);
+        Assert.NotSame(first, fresh);
+        Assert.Equal(2, pool.createdCount);
+        Assert.True(again!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void An_item_finishing_after_the_frames_reclaim_is_reused_only_the_next_frame()
+    {
+        var world = new TestWorld();
+        var pool = new BurstPool(world.runtime);
+        world.Frame();
+        var first = pool.Get()!;
+        first.busy = true;
+        world.Frame();
+        var second = pool.Get()!;
+        second.busy = true;
+        first.busy = false;
+        var third = pool.Get()!;
+        Assert.NotSame(first, third);
+
+        world.Frame();
+        var reused = pool.Get();
+        Assert.Same(first, reused);
+        Assert.Equal(3, pool.createdCount);
+    }
+
+    [Fact]
+    public void Pooled_items_survive_a_scene_load_and_are_reused_in_the_next_scene()
+    {
+        var world = new TestWorld();
+        world.runtime.SceneManager.RegisterScene("run", _ => { });
+        var pool = new BurstPool(world.runtime);
+        world.Frame();
+        var item = pool.Get()!;
+        world.runtime.SceneManager.LoadScene("run");
+        world.Frame();
+        world.Frame();
+
+        Assert.False(item.gameObject.IsDestroyed);
+        Assert.Same(item, pool.Get());
+    }
+
+    private static AudioClip Clip(string name) => AudioClip.Create(name, new float[4410], 1, 44100);
+
+    private static (TestWorld World, AudioSourcePool Pool) SoundWorld(bool sfxOn = true)
+    {
+        var world = new TestWorld();
+        var options = world.Build("options", go => go.AddComponent<GameOptions>()).GetComponent<GameOptions>()!;
+        options.sfxOn = sfxOn;
+        var template = TestWorld.Prefab("source", go => go.AddComponent<AudioSource>().playOnAwake = false);
+        var pool = world.Build("sounds", go => go.AddComponent<AudioSourcePool>().audioSourceTemplate = template).GetComponent<AudioSourcePool>()!;
+        world.Frame();
+        return (world, pool);
+    }
+
+    [Fact]
+    public void A_clip_sounds_once_per_frame_however_many_ask_for_it()
+    {
+        var (world, pool) = SoundWorld();
+        var star = Clip("star");
+        var bump = Clip("bump");
+        for (var i = 0; i < 10; i++)
+        {
+            pool.PlayOneShot(star, 1);
+        }
+        pool.PlayOneShot(bump, 0.5f);
+        pool.PlayOneShot(star, 1);
+        world.Frame();
+        pool.PlayOneShot(star, 1);
+
+        Assert.Equal(new[] { "star", "bump", "star", "star" }, world.audio.played.Select(p => p.clip.name));
+    }
+
+    [Fact]
+    public void With_sound_effects_off_no_pooled_source_is_taken()
+    {
+        var (_, pool) = SoundWorld(sfxOn: false);
+        pool.PlayOneShot(Clip("star"), 1);
+        Assert.Equal(0, AudioSourcePool.pool!.createdCount);
+        Assert.Null(pool.lastClip);
+    }
+
+    private static (TestWorld World, ClonableManager Manager) Course()
+    {
+        var world = new TestWorld();
+        var star = TestWorld.Prefab("star", go => go.AddComponent<Clonable>().type = "star");
+        var piece = world.Build("piece", go =>
+        {
+            go.AddComponent<ClonableManager>();
+            world.runtime.Instantiate(star, go.transform, new Microsoft.Xna.Framework.Vector3(3, 1, 0));
+        });
+        return (world, piece.GetComponent<ClonableManager>()!);
+    }
+
+    [Fact]
+    public void Templates_hide_and_placing_twice_without_returning_places_a_second_set()
+    {
+        var (_, manager) = Course();
+        Assert.False(manager.clonables[0].gameObject.activeSelf);
+
+        manager.ResetState();
+        manager.ResetState();
+
+        Assert.Equal(2, manager.clones.Count);
+        Assert.NotSame(manager.clones[0], manager.clones[1]);
+        Assert.All(manager.clones, c => Assert.True(c.gameObject.activeSelf));
+        Assert.All(manager.clones, c => Assert.Equal(new Microsoft.Xna.Framework.Vector3(3, 1, 0), c.transform.position));
+        Assert.All(manager.clones, c => Assert.Equal(manager.id, c.parentId));
+    }
+
+    [Fact]
+    public void A_copy_that_returned_itself_is_not_returned_twice_and_is_reused_next_time()
+    {
+        var (_, manager) = Course();
+        manager.ResetState();
+        var copy = manager.clones[0];
+
+        copy.RestoreToPool(copy);
+        manager.RestoreActiveClonesToPool();
+
+        Assert.Single(ClonableManager.pool["star"]);
+        Assert.Equal(0, copy.parentId);
+        Assert.False(copy.gameObject.activeSelf);
+        Assert.Equal(ClonableManager.clonablesPool!.transform, copy.transform.parent);
+
+        manager.ResetState();
+        Assert.Same(copy, manager.clones[0]);
+        Assert.Empty(ClonableManager.pool["star"]);
+    }
+
+    [Fact]
+    public void A_copy_hidden_without_returning_itself_is_forgotten()
+    {
+        var (_, manager) = Course();
+        manager.ResetState();
+        var killed = manager.clones[0];
+        killed.gameObject.SetActive(false);
+
+        manager.RestoreActiveClonesToPool();
+
+        Assert.Empty(manager.clones);
+        Assert.False(ClonableManager.pool.TryGetValue("star", out var free) && free.Contains(killed));
+        Assert.Equal(manager.id, killed.parentId);
+    }
+}
