@@ -47,7 +47,8 @@ public static class RunCourseScene
         var cameraMove = cameraObject.AddComponent<CameraMove>();
         cameraMove.gameAcceleration = acceleration;
 
-        runtime.CreateGameObject("Night").AddComponent<GlobalLight2D>();
+        // Dark enough that the herd's light matters, light enough that what is coming still reads at the right edge.
+        runtime.CreateGameObject("Night").AddComponent<GlobalLight2D>().ambientColor = new Color(72, 80, 124);
         var herdLight = runtime.CreateGameObject("Herd Light", cameraObject.transform);
         herdLight.transform.localPosition = new Vector3(-4f, 0f, 10f);
         var light = herdLight.AddComponent<Light2D>();
@@ -116,22 +117,27 @@ public static class RunCourseScene
         Layer(runtime, camera, art.backgroundNear, "Near Silhouettes", parallax: 0.5f, y: -5.5f, order: 2);
     }
 
-    /// <summary>Three tiles side by side, each jumping a length ahead as the camera passes it.</summary>
+    /// <summary>
+    /// One layer of five tiles side by side: the layer keeps within one tile of the camera and jumps a tile ahead as
+    /// the camera passes, so two tiles either side always cover the view.
+    /// </summary>
     private static void Layer(GameRuntime runtime, Camera camera, Sprite sprite, string name, float parallax, float y, int order)
     {
         var length = sprite.size.X;
-        for (var i = -1; i <= 1; i++)
+        var layerObject = runtime.CreateGameObject(name);
+        layerObject.transform.position = new Vector3(0f, y, 0f);
+        for (var i = -2; i <= 2; i++)
         {
-            var tile = runtime.CreateGameObject(name);
-            tile.transform.position = new Vector3(i * length, y, 0f);
+            var tile = runtime.CreateGameObject(name + " Tile", layerObject.transform);
+            tile.transform.localPosition = new Vector3(i * length, 0f, 0f);
             var image = tile.AddComponent<SpriteRenderer>();
             image.sprite = sprite;
             image.sortingLayerName = SortingLayers.BACKGROUND;
             image.sortingOrder = order;
-            var layer = tile.AddComponent<HorizontalParallax>();
-            layer.gameCamera = camera;
-            layer.parallax = parallax;
-            layer.parallaxLength = length * 3f;
         }
+        var layer = layerObject.AddComponent<HorizontalParallax>();
+        layer.gameCamera = camera;
+        layer.parallax = parallax;
+        layer.parallaxLength = length;
     }
 }
