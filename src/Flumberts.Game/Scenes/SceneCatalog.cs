@@ -14,5 +14,6 @@ public static class SceneCatalog
         RenderCheckScene.Register(runtime);
         Run.RunTestScene.Register(runtime);
         Gallery.GalleryScene.Register(runtime);
+        Course.RunCourseScene.Register(runtime);
     }
 }
