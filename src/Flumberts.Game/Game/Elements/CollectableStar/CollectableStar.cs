@@ -1,0 +1,84 @@
+using System.Collections;
+using Flumberts.Engine;
+using Flumberts.Engine.Audio;
+using Flumberts.Engine.Effects;
+using Flumberts.Engine.Physics;
+using Flumberts.Game.Elements.Powerups.Scripts;
+using Flumberts.Game.Elements.Scripts;
+using Flumberts.Game.Scripts;
+using Flumberts.Game.Scripts.Core;
+using Flumberts.Game.Scripts.DataBiding;
+using Flumberts.Game.Scripts.Persistence;
+
+namespace Flumberts.Game.Elements.CollectableStar;
+
+/// <summary>
+/// A star of the course. The first Flumbert to touch it collects it, and it pays at once as many coins as the whole
+/// score multiplier (1 to 5); at the end of that frame it goes back to its pool (or, outside a pool, away for good).
+/// </summary>
+public sealed class CollectableStar : Component, IResetable, IAttractable
+{
+    public const string STAR_TAG = "Star";
+
+    public AudioClip? collectedClip;
+    public float collectedClipVolume = 0.5f;
+    public Clonable? clonable;
+    public FeedbackPlayer? player;
+    public bool collected;
+
+    public bool isBeingAttracted { get; set; }
+
+    public void Reset()
+    {
+        collected = false;
+        isBeingAttracted = false;
+    }
+
+    protected override void Awake()
+    {
+        clonable = GetComponent<Clonable>();
+        player = GetComponent<FeedbackPlayer>();
+    }
+
+    protected override void OnEnable() => Reset();
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (collected || !other.CompareTag(Obstacle.NormalObstacle.BALL_TAG))
+        {
+            return;
+        }
+        collected = true;
+        if (collectedClip != null)
+        {
+            AudioSourcePool.Instance?.PlayOneShot(collectedClip, collectedClipVolume);
+        }
+        var stars = (int)(GameData.Instance?.scoreMultiplierNormalized ?? 1f);
+        var wallet = CoinPersistence.data;
+        wallet.Coins += stars;
+        CoinPersistence.data = wallet;
+        UpdateManager.Instance?.NotifyCoinsChange(wallet.Coins);
+        if (player != null)
+        {
+            player.Initialization();
+            player.PlayFeedbacks();
+        }
+        GameManager.Instance?.StarsCollected(stars);
+        StartCoroutine(PutAwayAtEndOfFrame());
+    }
+
+    protected override void FixedUpdate() => transform.rotation = 0f;
+
+    private IEnumerator PutAwayAtEndOfFrame()
+    {
+        yield return WaitForEndOfFrame.instance;
+        if (clonable != null)
+        {
+            clonable.RestoreToPool(clonable);
+        }
+        else
+        {
+            Destroy(gameObject);
+        }
+    }
+}

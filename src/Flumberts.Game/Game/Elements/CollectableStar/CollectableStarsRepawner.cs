@@ -1,0 +1,8 @@
+using Flumberts.Game.Elements.Scripts;
+
+namespace Flumberts.Game.Elements.CollectableStar;
+
+/// <summary>Puts back the stars of a fixed course that were collected since its last repetition.</summary>
+public sealed class CollectableStarsRepawner : Respawner<CollectableStar>
+{
+}

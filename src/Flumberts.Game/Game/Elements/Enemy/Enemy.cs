@@ -1,0 +1,122 @@
+using System.Collections;
+using Flumberts.Engine;
+using Flumberts.Engine.Audio;
+using Flumberts.Engine.Physics;
+using Flumberts.Engine.Rendering;
+using Flumberts.Game.Elements.Ball;
+using Flumberts.Game.Elements.Scripts;
+using Flumberts.Game.Scripts;
+
+namespace Flumberts.Game.Elements.Enemy;
+
+/// <summary>
+/// A cat. It stands where its course part put it until the herd's missiles wear its life down; then it scores, explodes,
+/// may drop a power-up and disappears a second later. Placing its part again brings it back.
+/// </summary>
+public sealed class Enemy : Component, ILife, IResetable, IEnemyTarget
+{
+    public const float WAIT_TO_DIE_TIME = 1.0f;
+    public const string ENEMY_TAG = "Enemy";
+
+    /// <summary>Shared by every cat of the process: made from the first cat's explosion and never replaced.</summary>
+    public static ParticleSystemPollingPool? particleSystemPollingPool;
+
+    public float life = 1f;
+    public float scorePerLife = 20f;
+    public Prefab? explosionTemplate;
+    public AudioClip? explosionClip;
+    public Collider2D? enemyCollider;
+    public float initialLife;
+    public SpriteRenderer? enemyImage;
+
+    private Coroutine? _dying;
+    private WaitForSeconds? _waitToDie;
+
+    static Enemy() => RuntimeStatics.Register(ResetForTests);
+
+    /// <summary>The cat's hit box: a missile fired at this cat only does damage when it touches this object.</summary>
+    public GameObject? missileHit { get; set; }
+
+    public bool isEnemyAlive { get; private set; }
+
+    public static void ResetForTests() => particleSystemPollingPool = null;
+
+    public GameObject? GetMissileHit() => missileHit;
+
+    public void TakeDamage(float damage)
+    {
+        life -= damage;
+        if (life <= 0f && isEnemyAlive)
+        {
+            isEnemyAlive = false;
+            Die();
+        }
+    }
+
+    public void Die()
+    {
+        var gameData = GameData.Instance;
+        if (gameData != null)
+        {
+            var a = gameData.gameAcceleration;
+            gameData.addScore(initialLife * scorePerLife * a * a);
+        }
+        GameManager.Instance?.IncrementKilledCat();
+        particleSystemPollingPool?.PlayAt(transform.position);
+        if (explosionClip != null)
+        {
+            AudioSourcePool.Instance?.PlayOneShot(explosionClip, 1.0f);
+        }
+        SetBodyOn(false);
+        if (TryGetComponent(out PowerupSpawner spawner))
+        {
+            spawner.SpawnPowerup();
+        }
+        _dying = StartCoroutine(WaitToDie());
+    }
+
+    public void Reset()
+    {
+        // A part placed again while its cat was still fading out must not have the fade hide the fresh cat.
+        StopCoroutine(_dying);
+        _dying = null;
+        gameObject.SetActive(true);
+        isEnemyAlive = true;
+        life = initialLife;
+        SetBodyOn(true);
+    }
+
+    protected override void Awake()
+    {
+        initialLife = life;
+        enemyImage = GetComponentInChildren<SpriteRenderer>();
+    }
+
+    protected override void Start()
+    {
+        isEnemyAlive = true;
+        if (particleSystemPollingPool == null && explosionTemplate != null)
+        {
+            particleSystemPollingPool = new ParticleSystemPollingPool(runtime, explosionTemplate);
+        }
+    }
+
+    private void SetBodyOn(bool on)
+    {
+        if (enemyImage != null)
+        {
+            enemyImage.enabled = on;
+        }
+        if (enemyCollider != null)
+        {
+            enemyCollider.enabled = on;
+        }
+    }
+
+    private IEnumerator WaitToDie()
+    {
+        yield return _waitToDie ??= new WaitForSeconds(WAIT_TO_DIE_TIME);
+        _dying = null;
+        gameObject.SetActive(false);
+    }
+}

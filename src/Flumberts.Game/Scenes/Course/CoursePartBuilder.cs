@@ -1,0 +1,183 @@
+using Flumberts.Engine;
+using Flumberts.Engine.Lighting;
+using Flumberts.Engine.Physics;
+using Flumberts.Engine.Rendering;
+using Flumberts.Game.Elements.Course;
+using Flumberts.Game.Elements.Enemy;
+using Flumberts.Game.Elements.Obstacle;
+using Flumberts.Game.Scripts.Core;
+using Microsoft.Xna.Framework;
+using EnemyCat = Flumberts.Game.Elements.Enemy.Enemy;
+
+namespace Flumberts.Game.Scenes.Course;
+
+/// <summary>
+/// Builds a course part from its layout: the root (clone manager first, so the pooled star templates are hidden
+/// before the part gathers its resetables), the two anchors, and one object per piece.
+/// </summary>
+public static class CoursePartBuilder
+{
+    public static Prefab Prefab(CoursePartLayout layout, CourseKit kit) => new(layout.name, runtime => Build(runtime, layout, kit));
+
+    public static GameObject Build(GameRuntime runtime, CoursePartLayout layout, CourseKit kit)
+    {
+        var root = runtime.CreateGameObject(layout.name);
+        root.AddComponent<ClonableManager>();
+        var part = root.AddComponent<CoursePart>();
+        part.leftAnchor = runtime.CreateGameObject("Left Anchor", root.transform).transform;
+        part.rightAnchor = runtime.CreateGameObject("Right Anchor", root.transform).transform;
+        part.rightAnchor.localPosition = new Vector3(layout.length, 0f, 0f);
+        foreach (var piece in layout.pieces)
+        {
+            BuildPiece(runtime, root.transform, layout, piece, kit);
+        }
+        return root;
+    }
+
+    private static void BuildPiece(GameRuntime runtime, Transform root, CoursePartLayout layout, CoursePiece piece, CourseKit kit)
+    {
+        var at = new Vector3(piece.x, piece.y, 0f);
+        switch (piece.kind)
+        {
+            case CoursePieceKind.Star:
+                runtime.Instantiate(kit.star, root).transform.localPosition = at;
+                break;
+            case CoursePieceKind.Cat:
+                Cat(runtime, root, piece, kit).transform.localPosition = at;
+                break;
+            case CoursePieceKind.Block:
+                Block(runtime, root, piece, kit).transform.localPosition = at;
+                break;
+            case CoursePieceKind.Spikes:
+                Hazard(runtime, root, "Spikes", piece, kit.art.spikes, flip: piece.entry.Flag("down")).transform.localPosition = at;
+                break;
+            case CoursePieceKind.Laser:
+                Laser(runtime, root, piece, kit).transform.localPosition = at;
+                break;
+            case CoursePieceKind.Fog:
+                Fog(runtime, root, piece, kit).transform.localPosition = at;
+                break;
+            case CoursePieceKind.Saw:
+                Saw(runtime, root, layout, piece, kit, at);
+                break;
+            case CoursePieceKind.Recruit:
+                // The recruit pickup belongs to the herd's code; until its prefab exists the spot stays empty.
+                break;
+        }
+    }
+
+    private static GameObject Cat(GameRuntime runtime, Transform root, CoursePiece piece, CourseKit kit)
+    {
+        var size = piece.entry.Text(CourseLegendTuning.SIZE, CoursePieceTuning.MEDIUM);
+        var go = runtime.CreateGameObject("Cat", root);
+        go.tag = EnemyCat.ENEMY_TAG;
+        var image = go.AddComponent<SpriteRenderer>();
+        image.sprite = size switch
+        {
+            CoursePieceTuning.SMALL => kit.art.catSmall,
+            CoursePieceTuning.LARGE => kit.art.catLarge,
+            _ => kit.art.catMedium,
+        };
+        image.sortingOrder = 4;
+        var body = go.AddComponent<CircleCollider2D>();
+        body.radius = CoursePieceTuning.CatRadius(size);
+        var cat = go.AddComponent<EnemyCat>();
+        cat.life = piece.entry.Number("life", 1f);
+        cat.enemyCollider = body;
+        cat.missileHit = go;
+        cat.explosionTemplate = kit.explosion;
+        cat.explosionClip = kit.sounds.catExplosion;
+        if (piece.entry.Flag("powerup"))
+        {
+            var spawner = go.AddComponent<PowerupSpawner>();
+            spawner.powerupTemplate = kit.powerupTemplates;
+            spawner.chancesPerPowerup = kit.powerupChances;
+            spawner.spawnerPosition = go.AddComponent<SpawArea>();
+        }
+        return go;
+    }
+
+    private static GameObject Block(GameRuntime runtime, Transform root, CoursePiece piece, CourseKit kit)
+    {
+        var go = runtime.CreateGameObject("Block", root);
+        var image = go.AddComponent<SpriteRenderer>();
+        image.sprite = kit.block;
+        image.drawMode = SpriteDrawMode.Sliced;
+        image.size = new Vector2(piece.width, piece.height);
+        var hw = piece.width / 2f;
+        var hh = piece.height / 2f;
+        go.AddComponent<PolygonCollider2D>().points = new[] { new Vector2(-hw, -hh), new Vector2(hw, -hh), new Vector2(hw, hh), new Vector2(-hw, hh) };
+        go.AddComponent<NormalObstacle>();
+        go.AddComponent<ShadowCaster2D>();
+        go.AddComponent<ShadowOutlineFromCollider>();
+        return go;
+    }
+
+    private static GameObject Hazard(GameRuntime runtime, Transform root, string name, CoursePiece piece, Sprite sprite, bool flip)
+    {
+        var go = runtime.CreateGameObject(name, root);
+        var image = go.AddComponent<SpriteRenderer>();
+        image.sprite = sprite;
+        image.size = new Vector2(piece.width, piece.height);
+        image.flipY = flip;
+        image.sortingOrder = 3;
+        var zone = go.AddComponent<BoxCollider2D>();
+        zone.isTrigger = true;
+        // A little smaller than it looks, so a Flumbert that grazes the tip is not killed unfairly.
+        zone.size = new Vector2(piece.width * 0.9f, piece.height * 0.8f);
+        go.AddComponent<BallDestroyer>();
+        return go;
+    }
+
+    private static GameObject Laser(GameRuntime runtime, Transform root, CoursePiece piece, CourseKit kit)
+    {
+        var go = Hazard(runtime, root, "Laser", piece, kit.art.laserBeam, flip: false);
+        var image = go.GetComponent<SpriteRenderer>()!;
+        image.sortingLayerName = SortingLayers.EFFECTS;
+        for (var end = -1; end <= 1; end += 2)
+        {
+            var emitter = runtime.CreateGameObject("Emitter", go.transform);
+            emitter.transform.localPosition = new Vector3(0f, end * piece.height / 2f, 0f);
+            var e = emitter.AddComponent<SpriteRenderer>();
+            e.sprite = kit.art.laserEmitter;
+            e.sortingOrder = 6;
+        }
+        return go;
+    }
+
+    private static GameObject Fog(GameRuntime runtime, Transform root, CoursePiece piece, CourseKit kit)
+    {
+        var go = runtime.CreateGameObject("Fog", root);
+        var image = go.AddComponent<SpriteRenderer>();
+        image.sprite = kit.art.fogPatch;
+        image.size = new Vector2(piece.width * 1.15f, piece.height * 1.25f);
+        image.sortingLayerName = SortingLayers.FOREGROUND;
+        var zone = go.AddComponent<BoxCollider2D>();
+        zone.isTrigger = true;
+        zone.size = new Vector2(piece.width, piece.height);
+        go.AddComponent<NeutralZone>().factor = piece.entry.Number("factor", 2f);
+        return go;
+    }
+
+    private static void Saw(GameRuntime runtime, Transform root, CoursePartLayout layout, CoursePiece piece, CourseKit kit, Vector3 at)
+    {
+        var go = runtime.CreateGameObject("Saw", root);
+        go.transform.localPosition = at;
+        var image = go.AddComponent<SpriteRenderer>();
+        image.sprite = kit.art.sawblade;
+        image.size = new Vector2(CoursePieceTuning.SAW_RADIUS * 2.2f, CoursePieceTuning.SAW_RADIUS * 2.2f);
+        image.sortingOrder = 4;
+        var body = go.AddComponent<Rigidbody2D>();
+        body.bodyType = RigidbodyType2D.Kinematic;
+        var zone = go.AddComponent<CircleCollider2D>();
+        zone.isTrigger = true;
+        zone.radius = CoursePieceTuning.SAW_RADIUS;
+        go.AddComponent<BallDestroyer>();
+        var move = go.AddComponent<HorizontalMove>();
+        move.speed = piece.entry.Number("speed", move.speed);
+        move.gameAcceleration = kit.acceleration;
+        var inPart = go.AddComponent<HorizontalMoveInPart>();
+        inPart.localMoveTo = 0f;
+        inPart.localStartAt = layout.length;
+    }
+}

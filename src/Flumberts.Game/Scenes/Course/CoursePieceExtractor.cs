@@ -1,0 +1,90 @@
+namespace Flumberts.Game.Scenes.Course;
+
+/// <summary>
+/// Turns a grid into pieces: blocks and fog become the fewest rectangles a greedy sweep finds, spikes become rows,
+/// lasers become columns, and every other character is one piece in its cell.
+/// </summary>
+internal static class CoursePieceExtractor
+{
+    public static List<CoursePiece> Extract(string[] grid, CourseLegend legend)
+    {
+        var rows = grid.Length;
+        var columns = grid[0].Length;
+        var taken = new bool[rows, columns];
+        var pieces = new List<CoursePiece>();
+        for (var r = 0; r < rows; r++)
+        {
+            for (var c = 0; c < columns; c++)
+            {
+                if (taken[r, c])
+                {
+                    continue;
+                }
+                legend.TryGet(grid[r][c], out var entry);
+                switch (entry.kind)
+                {
+                    case CoursePieceKind.Empty:
+                        break;
+                    case CoursePieceKind.Block:
+                    case CoursePieceKind.Fog:
+                        pieces.Add(Rectangle(grid, taken, entry, r, c, growDown: true, growRight: true));
+                        break;
+                    case CoursePieceKind.Spikes:
+                        pieces.Add(Rectangle(grid, taken, entry, r, c, growDown: false, growRight: true));
+                        break;
+                    case CoursePieceKind.Laser:
+                        pieces.Add(Rectangle(grid, taken, entry, r, c, growDown: true, growRight: false));
+                        break;
+                    default:
+                        taken[r, c] = true;
+                        pieces.Add(Piece(entry, c, r, 1, 1));
+                        break;
+                }
+            }
+        }
+        return pieces;
+    }
+
+    private static CoursePiece Rectangle(string[] grid, bool[,] taken, CourseLegendEntry entry, int row, int column, bool growDown, bool growRight)
+    {
+        var symbol = entry.symbol;
+        var width = 1;
+        while (growRight && column + width < grid[row].Length && grid[row][column + width] == symbol && !taken[row, column + width])
+        {
+            width++;
+        }
+        var height = 1;
+        while (growDown && row + height < grid.Length && RowMatches(grid, taken, row + height, column, width, symbol))
+        {
+            height++;
+        }
+        for (var r = row; r < row + height; r++)
+        {
+            for (var c = column; c < column + width; c++)
+            {
+                taken[r, c] = true;
+            }
+        }
+        return Piece(entry, column, row, width, height);
+    }
+
+    private static bool RowMatches(string[] grid, bool[,] taken, int row, int column, int width, char symbol)
+    {
+        for (var c = column; c < column + width; c++)
+        {
+            if (grid[row][c] != symbol || taken[row, c])
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static CoursePiece Piece(CourseLegendEntry entry, int column, int row, int columns, int rows)
+    {
+        var cell = CoursePartLayout.CELL;
+        var x = column * cell + columns * cell / 2f;
+        var y = CoursePartLayout.BAND_HEIGHT / 2f - row * cell - rows * cell / 2f;
+        return new CoursePiece(entry, x, y, columns * cell, rows * cell, column, row, columns, rows);
+    }
+}
