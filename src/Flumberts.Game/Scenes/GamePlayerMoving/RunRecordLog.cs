@@ -16,12 +16,20 @@ public sealed class RunRecordLog : Component
     private bool _running;
     private int _coinsAtStart;
 
+    // Kept each frame: on quitting, the score holder may be gone before this line is written.
+    private float _score;
+
     protected override void Update()
     {
         _manager ??= GameManager.Instance;
         if (_manager == null)
         {
             return;
+        }
+        var data = GameData.Instance;
+        if (data != null)
+        {
+            _score = _manager.gameOver ? data.lastScore : data.score;
         }
         if (!_running && _manager.isGameRunning)
         {
@@ -50,19 +58,9 @@ public sealed class RunRecordLog : Component
     private string Summary(string what)
     {
         var context = _manager!.gameContext;
-        var score = (int)MathF.Floor(ScoreNow());
+        var score = (int)MathF.Floor(_score);
         var gained = CoinPersistence.data.Coins - _coinsAtStart;
         var played = context.playedTime.ToString("0.0", CultureInfo.InvariantCulture);
         return $"{what}: score {score}, coins gained {gained}, cats killed {context.killedCats}, played time {played} s.";
-    }
-
-    private float ScoreNow()
-    {
-        var data = GameData.Instance;
-        if (data == null)
-        {
-            return 0f;
-        }
-        return _manager!.gameOver ? data.lastScore : data.score;
     }
 }
