@@ -1,35 +1,65 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text.RegularExpressions;
 using Flumberts.Engine;
 using Flumberts.Engine.Audio;
+using Flumberts.Engine.Input;
 using Flumberts.Engine.Logging;
 using Flumberts.Engine.Physics;
+using Flumberts.Game.Autoplay;
 using Flumberts.Game.Scenes;
 
 namespace Flumberts.Bench;
 
 /// <summary>
-/// Simulates a scene headless at a fixed 60 frames per second and reports what a frame costs: time (mean and
+/// Three measurements of the run. By default it simulates the run headless at a fixed 60 frames per second under
+/// the autopilot, with a full herd on the busiest course parts, and reports what a frame costs: time (mean and
 /// 99th percentile, against the 16.67 ms budget), bytes our code allocates per frame once warm (the physics
-/// library's own share apart), and the peak managed memory.
+/// library's own share apart) and the peak managed memory. <c>--soak</c> plays 30 simulated minutes and checks
+/// that nothing failed or warned and that the heap and the scene stayed the same size. <c>--render</c> runs the
+/// real program under the autopilot (under Xvfb, or any display) and reports the renderer's uncapped frame rate.
 /// </summary>
-public static class Program
+public static partial class Program
 {
-    private const float FRAME = 1f / 60f;
     private const double BUDGET_MS = 1000.0 / 60.0;
+    private const int WIDTH = 1280;
+    private const int HEIGHT = 720;
+
+    // A soak passes when the heap after the last full collection is within this share of the one after a minute.
+    private const double HEAP_TOLERANCE = 0.10;
+
+    // The scene after a minute against the scene at the end: pools that keep growing show here.
+    private const double OBJECTS_TOLERANCE = 0.25;
+
+    private enum Mode
+    {
+        Frames,
+        Soak,
+        Render,
+    }
 
     public static int Main(string[] args)
     {
-        var seconds = 60.0;
+        var mode = Mode.Frames;
+        double? seconds = null;
         var warmup = 5.0;
         var seed = 7;
-        var scene = SceneCatalog.DEFAULT_SCENE;
+        string? scene = null;
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : null;
             switch (args[i])
             {
-                case "--seconds" when TryDouble(value, out seconds) && seconds > 0:
+                case "--soak":
+                    mode = Mode.Soak;
+                    break;
+                case "--render":
+                    mode = Mode.Render;
+                    break;
+                case "--seconds" when TryDouble(value, out var s) && s > 0:
+                    seconds = s;
+                    i++;
+                    break;
                 case "--warmup" when TryDouble(value, out warmup) && warmup >= 0:
                     i++;
                     break;
@@ -41,25 +71,76 @@ public static class Program
                     i++;
                     break;
                 default:
-                    Console.Error.WriteLine($"flumberts-bench: '{args[i]}' is not understood. Options: --seconds S (simulated, > 0), --warmup S, --seed N, --scene NAME.");
+                    Console.Error.WriteLine($"flumberts-bench: '{args[i]}' is not understood. Options: [--soak | --render] --seconds S (simulated, > 0), --warmup S, --seed N, --scene NAME.");
                     return 2;
             }
         }
-
-        var log = new Logger { MinimumLevel = LogLevel.Warning }.AddSink(new TextWriterLogSink(Console.Error));
-        var runtime = new GameRuntime(new GameRuntimeOptions { Seed = seed, Logger = log, AudioBackend = new SilentAudioBackend() });
-        SceneCatalog.Register(runtime);
-        if (!runtime.SceneManager.HasScene(scene))
+        return mode switch
         {
-            Console.Error.WriteLine($"flumberts-bench: there is no scene named '{scene}'; the scenes are: {string.Join(", ", runtime.SceneManager.sceneNames)}.");
+            Mode.Soak => Soak(seconds ?? 30 * 60, seed, scene),
+            Mode.Render => Render(seconds ?? 30, seed),
+            _ => Frames(seconds ?? 60, warmup, seed, scene),
+        };
+    }
+
+    private sealed class Session
+    {
+        public Session(int seed, string? scene, LogLevel level)
+        {
+            log = new Logger { MinimumLevel = level }.AddSink(new TextWriterLogSink(Console.Error)).AddSink(counter);
+            runtime = new GameRuntime(new GameRuntimeOptions
+            {
+                Seed = seed,
+                Logger = log,
+                AudioBackend = new SilentAudioBackend(),
+                ScreenWidth = WIDTH,
+                ScreenHeight = HEIGHT,
+                RethrowExceptions = true,
+            });
+            SceneCatalog.Register(runtime);
+            parts = BenchScene.Register(runtime);
+            sceneName = scene ?? BenchScene.NAME;
+            pilot = new Autopilot(runtime);
+        }
+
+        public readonly Logger log;
+        public readonly CountingLogSink counter = new();
+        public readonly GameRuntime runtime;
+        public readonly Autopilot pilot;
+        public readonly InputSnapshot input = new() { screenWidth = WIDTH, screenHeight = HEIGHT };
+        public readonly IReadOnlyList<string> parts;
+        public readonly string sceneName;
+
+        public bool Open()
+        {
+            if (!runtime.SceneManager.HasScene(sceneName))
+            {
+                Console.Error.WriteLine($"flumberts-bench: there is no scene named '{sceneName}'; the scenes are: {string.Join(", ", runtime.SceneManager.sceneNames)}.");
+                return false;
+            }
+            runtime.SceneManager.LoadSceneImmediately(sceneName);
+            return true;
+        }
+
+        public void Frame() => pilot.PlayFrame(input);
+
+        public string Describe() => sceneName == BenchScene.NAME
+            ? $"run scene, herd of {BenchScene.FULL_HERD}, parts {string.Join(", ", parts)}"
+            : $"scene {sceneName}";
+    }
+
+    private static int Frames(double seconds, double warmup, int seed, string? scene)
+    {
+        var session = new Session(seed, scene, LogLevel.Warning);
+        if (!session.Open())
+        {
             return 2;
         }
-        runtime.SceneManager.LoadScene(scene);
-
+        var runtime = session.runtime;
         var warmFrames = (int)Math.Round(warmup * 60);
         for (var i = 0; i < warmFrames; i++)
         {
-            runtime.Step(FRAME);
+            session.Frame();
         }
 
         var frames = (int)Math.Round(seconds * 60);
@@ -72,7 +153,7 @@ public static class Program
         for (var i = 0; i < frames; i++)
         {
             watch.Restart();
-            runtime.Step(FRAME);
+            session.Frame();
             watch.Stop();
             costs[i] = watch.Elapsed.TotalMilliseconds;
             if ((i & 63) == 0)
@@ -83,12 +164,14 @@ public static class Program
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         var library = (physics?.libraryAllocatedBytes ?? 0) - libraryBefore;
         peak = Math.Max(peak, GC.GetTotalMemory(false));
+        var pilot = session.pilot;
         runtime.Quit();
 
         Array.Sort(costs);
         var mean = costs.Average();
         var p99 = costs[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)];
-        Console.WriteLine($"scene {scene}, seed {seed}: {frames} frames ({seconds:0.##} s simulated at 60 fps) after {warmFrames} warm-up frames");
+        Console.WriteLine($"{session.Describe()}, seed {seed}: {frames} frames ({seconds:0.##} s simulated at 60 fps, autopilot playing) after {warmFrames} warm-up frames");
+        Console.WriteLine($"runs: {pilot.runsStarted} started, {pilot.runsEnded} ended, last score {pilot.lastScore}");
         Console.WriteLine($"frame cost mean: {mean:0.000} ms ({mean / BUDGET_MS:P1} of the 16.67 ms budget)");
         Console.WriteLine($"frame cost 99th percentile: {p99:0.000} ms ({p99 / BUDGET_MS:P1} of the 16.67 ms budget)");
         Console.WriteLine($"allocated per frame by our code once warm: {(allocated - library) / (double)frames:0.#} bytes");
@@ -97,6 +180,156 @@ public static class Program
         return 0;
     }
 
+    private static int Soak(double seconds, int seed, string? scene)
+    {
+        var session = new Session(seed, scene, LogLevel.Warning);
+        if (!session.Open())
+        {
+            return 2;
+        }
+        var runtime = session.runtime;
+        var frames = (long)Math.Round(seconds * 60);
+        var minute = Math.Min(60L * 60, frames);
+        long heapAtMinute = 0;
+        var objectsAtMinute = 0;
+        var maxObjects = 0;
+        var watch = Stopwatch.StartNew();
+        try
+        {
+            for (long i = 1; i <= frames; i++)
+            {
+                session.Frame();
+                if (i % 600 == 0)
+                {
+                    maxObjects = Math.Max(maxObjects, CountObjects(runtime));
+                }
+                if (i == minute)
+                {
+                    heapAtMinute = HeapAfterFullCollection();
+                    objectsAtMinute = CountObjects(runtime);
+                }
+            }
+        }
+        catch (Exception e)
+        {
+            Console.WriteLine($"soak: FAILED with an exception after {watch.Elapsed.TotalSeconds:0} s: {e}");
+            return 1;
+        }
+        var heapAtEnd = HeapAfterFullCollection();
+        var objectsAtEnd = CountObjects(runtime);
+        var pilot = session.pilot;
+        runtime.Quit();
+
+        var growth = heapAtMinute == 0 ? 0 : (heapAtEnd - heapAtMinute) / (double)heapAtMinute;
+        var objectsGrowth = objectsAtMinute == 0 ? 0 : (objectsAtEnd - objectsAtMinute) / (double)objectsAtMinute;
+        var loud = session.counter.Above(LogLevel.Warning);
+        var heapOk = growth <= HEAP_TOLERANCE;
+        var objectsOk = objectsGrowth <= OBJECTS_TOLERANCE;
+        Console.WriteLine($"{session.Describe()}, seed {seed}: soak of {seconds / 60:0.#} simulated minutes ({frames} frames) in {watch.Elapsed.TotalSeconds:0} s of wall time");
+        Console.WriteLine($"runs: {pilot.runsStarted} started, {pilot.runsEnded} ended, shields used {pilot.shieldsUsed}");
+        Console.WriteLine($"log lines above warning: {loud} (warnings: {session.counter.Above(LogLevel.Info) - loud})");
+        Console.WriteLine($"managed heap after a full collection: {Mib(heapAtMinute)} after the first minute, {Mib(heapAtEnd)} at the end ({growth:+0.0%;-0.0%}; at most +{HEAP_TOLERANCE:P0})");
+        Console.WriteLine($"objects in the scene: {objectsAtMinute} after the first minute, {objectsAtEnd} at the end, at most {maxObjects} on the way ({objectsGrowth:+0.0%;-0.0%}; at most +{OBJECTS_TOLERANCE:P0})");
+        var passed = loud == 0 && heapOk && objectsOk;
+        Console.WriteLine(passed ? "soak: passed" : "soak: FAILED");
+        return passed ? 0 : 1;
+    }
+
+    private static int Render(double seconds, int seed)
+    {
+        var program = Path.Combine(AppContext.BaseDirectory, "flumberts.dll");
+        if (!File.Exists(program))
+        {
+            Console.Error.WriteLine($"flumberts-bench: the program is not beside the bench ({program}); build the solution first.");
+            return 2;
+        }
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.Error.WriteLine("flumberts-bench: --render needs a display; run it under xvfb-run -a -s \"-screen 0 1280x720x24\".");
+            return 2;
+        }
+        var data = Path.Combine(Path.GetTempPath(), "flumberts-bench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var arg in new[]
+        {
+            program, "--autoplay", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--width", WIDTH.ToString(CultureInfo.InvariantCulture),
+            "--height", HEIGHT.ToString(CultureInfo.InvariantCulture), "--exit-after", seconds.ToString(CultureInfo.InvariantCulture), "--data-dir", data,
+        })
+        {
+            info.ArgumentList.Add(arg);
+        }
+        info.Environment["ALSOFT_DRIVERS"] = "null";
+        try
+        {
+            using var process = Process.Start(info)!;
+            var output = process.StandardOutput.ReadToEndAsync();
+            var errors = process.StandardError.ReadToEndAsync();
+            process.WaitForExit();
+            var log = errors.Result + output.Result;
+            var match = DrewLine().Match(log);
+            if (process.ExitCode != 0 || !match.Success)
+            {
+                Console.Error.WriteLine($"flumberts-bench: the program exited with {process.ExitCode} without reporting its frame rate:\n{log}");
+                return 1;
+            }
+            var graphics = GraphicsLine().Match(log);
+            Console.WriteLine($"renderer at {WIDTH}x{HEIGHT}, run scene under the autopilot, seed {seed}, {seconds:0.##} s simulated{(graphics.Success ? ", graphics " + graphics.Groups[1].Value : "")}");
+            Console.WriteLine($"uncapped frames per second: {match.Groups[3].Value} ({match.Groups[1].Value} frames in {match.Groups[2].Value} s of wall time)");
+            return 0;
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(data, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    private static int CountObjects(GameRuntime runtime)
+    {
+        var count = 0;
+        for (var i = 0; i < runtime.rootCount; i++)
+        {
+            count += CountBelow(runtime.GetRoot(i).transform);
+        }
+        return count;
+    }
+
+    private static int CountBelow(Transform t)
+    {
+        var count = 1;
+        for (var i = 0; i < t.childCount; i++)
+        {
+            count += CountBelow(t.GetChild(i));
+        }
+        return count;
+    }
+
+    private static long HeapAfterFullCollection()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return GC.GetTotalMemory(true);
+    }
+
+    private static string Mib(long bytes) => (bytes / (1024.0 * 1024.0)).ToString("0.00 MiB", CultureInfo.InvariantCulture);
+
     private static bool TryDouble(string? text, out double value)
         => double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value);
+
+    [GeneratedRegex(@"Drew (\d+) frames in ([\d.]+) s of wall time after the first: ([\d.]+) frames per second")]
+    private static partial Regex DrewLine();
+
+    [GeneratedRegex(@"graphics ([^\r\n]+?)\.?\r?\n")]
+    private static partial Regex GraphicsLine();
 }

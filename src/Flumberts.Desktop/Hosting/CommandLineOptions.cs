@@ -24,6 +24,9 @@ public sealed class CommandLineOptions
     /// <summary>Advance exactly 1/60 s per frame whatever the wall clock does.</summary>
     public bool FixedStep { get; set; }
 
+    /// <summary>The autopilot plays instead of the mouse; implies <see cref="FixedStep"/> so a seed replays a run.</summary>
+    public bool Autoplay { get; set; }
+
     /// <summary>Language code for the localisation service.</summary>
     public string? Language { get; set; }
 

@@ -28,6 +28,8 @@ public static class CommandLineParser
           --width W, --height H      window size in pixels (160 to 7680)
           --scene NAME               open the scene NAME instead of the default one
           --fixed-step               advance exactly 1/60 s per frame, whatever the clock says
+          --autoplay                 the autopilot plays run after run (implies --fixed-step; with
+                                     --seed N the same N replays the same runs)
           --language CODE            language of the game's texts, e.g. en or ja
           --platform NAME            desktop (default), android or ios behaviour
           --font PATH                TTF font to use before the system's fonts
@@ -68,6 +70,15 @@ public static class CommandLineParser
                         error = "--fixed-step takes no value.";
                         return false;
                     }
+                    result.FixedStep = true;
+                    continue;
+                case "--autoplay":
+                    if (inlineValue is not null)
+                    {
+                        error = "--autoplay takes no value.";
+                        return false;
+                    }
+                    result.Autoplay = true;
                     result.FixedStep = true;
                     continue;
             }

@@ -36,7 +36,11 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly WindowSettings _windowSettings;
     private readonly Stopwatch _frameClock = new();
+    private readonly Stopwatch _drawClock = new();
+    private long _framesDrawn;
     private InputSampler? _input;
+    private Game.Autoplay.Autopilot? _autopilot;
+    private readonly Engine.Input.InputSnapshot _autopilotInput = new();
     private FontLibrary? _fonts;
     private MonoGameRenderer? _renderer;
     private bool _altHeld;
@@ -119,6 +123,11 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game
         // The texts are measured by the real fonts from here on; the tables need nothing else.
         Engine.Localization.LocalizationService.Install(_runtime, new Engine.Localization.LocalizationOptions { languageOverride = _options.Language });
         _input = new InputSampler(Window);
+        if (_options.Autoplay)
+        {
+            _autopilot = new Game.Autoplay.Autopilot(_runtime);
+            _log.Info("Autoplay: the autopilot plays; the mouse is ignored.");
+        }
         _runtime.SceneManager.LoadSceneImmediately(_options.Scene ?? Game.Scenes.SceneCatalog.DEFAULT_SCENE);
         _frameClock.Start();
     }
@@ -146,7 +155,20 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game
         }
 
         var delta = _options.FixedStep ? FIXED_FRAME_TIME : (float)gameTime.ElapsedGameTime.TotalSeconds;
-        _runtime.Input.Feed(_input!.Sample(_view, keys));
+        var sampled = _input!.Sample(_view, keys);
+        if (_autopilot is null)
+        {
+            _runtime.Input.Feed(sampled);
+        }
+        else
+        {
+            // The autopilot's hand replaces the mouse; the keys stay the person's (F11, Esc).
+            _autopilotInput.screenWidth = sampled.screenWidth;
+            _autopilotInput.screenHeight = sampled.screenHeight;
+            _autopilot.Fill(_autopilotInput);
+            Array.Copy(sampled.keys, _autopilotInput.keys, sampled.keys.Length);
+            _runtime.Input.Feed(_autopilotInput);
+        }
         _runtime.Step(delta);
         _unscaledElapsed += delta;
         _frames++;
@@ -180,6 +202,11 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game
             : new WorldView(new Vector2(camera.transform.position.X, camera.transform.position.Y), camera.orthographicSize, _view.Width, _view.Height);
         _renderer.Render(_runtime.DrawList, view);
         _drewFrame = true;
+        if (_framesDrawn++ == 0)
+        {
+            // Counted from the first picture: start-up and the first atlas upload are not frame rate.
+            _drawClock.Start();
+        }
         _renderer.Present(_view);
         base.Draw(gameTime);
         if (_quitRequested)
@@ -207,6 +234,12 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game
         }
         _shutDown = true;
         _log.Info($"Quitting after {_frames} frames ({_unscaledElapsed.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture)} s of unscaled game time).");
+        if (_framesDrawn > 1 && _drawClock.Elapsed.TotalSeconds > 0)
+        {
+            var wall = _drawClock.Elapsed.TotalSeconds;
+            _log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"Drew {_framesDrawn - 1} frames in {wall:0.000} s of wall time after the first: {(_framesDrawn - 1) / wall:0.0} frames per second."));
+        }
         if (_allocatedAtWarm >= 0 && _frames > _framesAtWarm)
         {
             var perFrame = (GC.GetAllocatedBytesForCurrentThread() - _allocatedAtWarm) / (_frames - _framesAtWarm);

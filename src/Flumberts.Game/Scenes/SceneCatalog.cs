@@ -6,7 +6,8 @@ namespace Flumberts.Game.Scenes;
 /// <summary>Every scene the game has, registered with a runtime, and the one the program opens first.</summary>
 public static class SceneCatalog
 {
-    public const string DEFAULT_SCENE = DemoScene.NAME;
+    // The run opens first until the menus exist.
+    public const string DEFAULT_SCENE = GamePlayerMoving.GamePlayerMovingScene.NAME;
 
     public static void Register(GameRuntime runtime)
     {
@@ -15,5 +16,6 @@ public static class SceneCatalog
         Run.RunTestScene.Register(runtime);
         Gallery.GalleryScene.Register(runtime);
         Course.RunCourseScene.Register(runtime);
+        GamePlayerMoving.GamePlayerMovingScene.Register(runtime);
     }
 }

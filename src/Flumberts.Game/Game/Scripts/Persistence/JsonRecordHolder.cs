@@ -40,5 +40,6 @@ public static class JsonRecordHolder
         persistence.SetString(key, RecordJson.ToJson(data));
         persistence.Save();
         lastSaved = data;
+        PlatformPreferences.Log.Info($"Saved the record \"{key}\".");
     }
 }

@@ -1,0 +1,360 @@
+using Flumberts.Engine;
+using Flumberts.Engine.Input;
+using Flumberts.Engine.Physics;
+using Flumberts.Engine.Rendering;
+using Flumberts.Engine.UI;
+using Flumberts.Game.Elements.CollectableStar;
+using Flumberts.Game.Elements.Enemy;
+using Flumberts.Game.Elements.Obstacle;
+using Flumberts.Game.Elements.Player;
+using Flumberts.Game.Elements.Powerups.Scripts;
+using Flumberts.Game.Scenes.Run;
+using Flumberts.Game.Scripts;
+using Flumberts.Game.Scripts.Persistence;
+using Microsoft.Xna.Framework;
+using Recruit = Flumberts.Game.Elements.BallPowerUp.BallPowerUp;
+
+namespace Flumberts.Game.Autoplay;
+
+/// <summary>
+/// Plays the run as a sensible person would, through the same input a person gives: it presses the primary
+/// button (touch 0) on the herd's drag handle to start, keeps holding and drags toward stars, power-ups and
+/// recruits and away from hazards and cats, taps the right button for a shield when no lane is clear, and presses
+/// "Play again" after a game over. It looks only at what is on screen: positions of the handle, the herd and the
+/// things in view, the shield stock on the HUD and the buttons of the end panel. Its hesitations come from the
+/// game's seeded random source, so the same seed plays the same run.
+/// </summary>
+public sealed class Autopilot
+{
+    public const float FRAME_SECONDS = 1f / 60f;
+
+    // Lanes the herd may take across the view, and how far ahead (world units) each lane is looked at.
+    public int lanes = 13;
+    public float[] lookAhead = { 1.5f, 3f, 4.5f, 6.5f };
+    public float probeRadius = 0.9f;
+
+    // What the things in a lane are worth; hazards outweigh everything so the herd only grazes them for a star.
+    public float hazardWeight = 40f;
+    public float catWeight = 6f;
+    public float starWeight = 3f;
+    public float pickupWeight = 8f;
+    public float moveCostPerUnit = 0.6f;
+
+    /// <summary>Where the herd is kept across the view, as a share of the half-width left of centre.</summary>
+    public float herdAcross = 0.3f;
+
+    /// <summary>How fast a hand moves the pointer, in pixels per frame.</summary>
+    public float pointerSpeed = 36f;
+
+    public int planEveryFrames = 3;
+
+    /// <summary>Frames the hand waits before starting a run or pressing "Play again" (plus a random share).</summary>
+    public int startDelayFrames = 30;
+    public int againDelayFrames = 90;
+    public int hesitationFrames = 30;
+
+    // Frames the pointer may lag the handle before the grab counts as lost and the hand presses again.
+    public int lostGrabFrames = 12;
+    public float lostGrabDistance = 1.2f;
+
+    private enum Phase
+    {
+        Waiting,
+        Holding,
+        Released,
+        Clicking,
+    }
+
+    private readonly GameRuntime _runtime;
+    private readonly List<Collider2D> _hits = new();
+    private GameManager? _manager;
+    private PlayerInput? _handle;
+    private Player? _squad;
+    private Phase _phase;
+    private int _wait;
+    private int _frame;
+    private int _lagFrames;
+    private bool _shieldHeld;
+    private bool _sawGameOver;
+    private Vector2 _pointer;
+    private Vector2 _pointerTarget;
+    private float _laneY;
+    private bool _planned;
+
+    public Autopilot(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        _runtime = runtime;
+    }
+
+    public int runsStarted { get; private set; }
+
+    public int runsEnded { get; private set; }
+
+    /// <summary>The score shown at the last game over.</summary>
+    public int lastScore { get; private set; }
+
+    /// <summary>Frames played since the last run started (the frame count of the last run once it ended).</summary>
+    public int runFrames { get; private set; }
+
+    public int shieldsUsed { get; private set; }
+
+    /// <summary>Writes this frame's input into <paramref name="snapshot"/> (its screen size is left as given).</summary>
+    public void Fill(InputSnapshot snapshot)
+    {
+        ArgumentNullException.ThrowIfNull(snapshot);
+        snapshot.Clear();
+        _frame++;
+        Bind();
+        var camera = _runtime.MainCamera;
+        if (_manager == null || _handle == null || camera == null)
+        {
+            snapshot.mousePosition = _pointer;
+            return;
+        }
+        var height = snapshot.screenHeight;
+
+        if (_manager.gameOver)
+        {
+            if (!_sawGameOver)
+            {
+                _sawGameOver = true;
+                runsEnded++;
+                lastScore = (int)MathF.Floor(GameData.Instance?.lastScore ?? 0f);
+                _phase = Phase.Waiting;
+                _wait = againDelayFrames + _runtime.Random.Range(0, hesitationFrames);
+            }
+            PressAgain(snapshot, height);
+            return;
+        }
+
+        if (!_manager.gameRunning)
+        {
+            StartRun(snapshot, camera, height);
+            return;
+        }
+
+        runFrames++;
+        Steer(snapshot, camera, height);
+    }
+
+    /// <summary>One headless frame: this frame's input, then a fixed step.</summary>
+    public void PlayFrame(InputSnapshot snapshot)
+    {
+        Fill(snapshot);
+        _runtime.Input.Feed(snapshot);
+        _runtime.Step(FRAME_SECONDS);
+    }
+
+    private void Bind()
+    {
+        var manager = GameManager.Instance;
+        if (ReferenceEquals(manager, _manager) && (manager == null || _handle != null))
+        {
+            return;
+        }
+        _manager = manager;
+        _handle = manager == null ? null : _runtime.FindObjectOfType<PlayerInput>();
+        _squad = manager?.player;
+        _phase = Phase.Waiting;
+        _wait = startDelayFrames + _runtime.Random.Range(0, hesitationFrames);
+        _sawGameOver = false;
+        _planned = false;
+        _lagFrames = 0;
+    }
+
+    private void StartRun(InputSnapshot snapshot, Camera camera, int height)
+    {
+        var handleScreen = ToSnapshot(camera, _handle!.transform.position, height);
+        _pointer = handleScreen;
+        snapshot.mousePosition = _pointer;
+        if (_phase == Phase.Waiting && --_wait > 0)
+        {
+            return;
+        }
+        // Pressed on the handle: the first touch arms the start and the run begins on it.
+        _phase = Phase.Holding;
+        snapshot.SetMouseButton(InputSnapshot.MOUSE_LEFT, true);
+        runsStarted++;
+        runFrames = 0;
+        _lagFrames = 0;
+        _planned = false;
+    }
+
+    private void PressAgain(InputSnapshot snapshot, int height)
+    {
+        snapshot.mousePosition = _pointer;
+        if (_phase == Phase.Waiting)
+        {
+            if (--_wait > 0)
+            {
+                return;
+            }
+            _phase = Phase.Clicking;
+            _wait = 0;
+        }
+        var again = _manager!.gameOverScreenInstance?.GetComponentInChildren<Button>();
+        if (again == null)
+        {
+            return;
+        }
+        var rect = again.GetComponent<RectTransform>()!.worldRect;
+        _pointer = new Vector2(rect.x + rect.width / 2f, height - (rect.y + rect.height / 2f));
+        snapshot.mousePosition = _pointer;
+        // Down for a few frames, then up on the same button: a click.
+        _wait++;
+        snapshot.SetMouseButton(InputSnapshot.MOUSE_LEFT, _wait % 8 < 4);
+    }
+
+    private void Steer(InputSnapshot snapshot, Camera camera, int height)
+    {
+        var handle = _handle!.transform.position;
+        if (_phase == Phase.Released)
+        {
+            // Lifted after losing the handle: press again right on it.
+            _pointer = ToSnapshot(camera, handle, height);
+            snapshot.mousePosition = _pointer;
+            if (--_wait > 0)
+            {
+                return;
+            }
+            _phase = Phase.Holding;
+            snapshot.SetMouseButton(InputSnapshot.MOUSE_LEFT, true);
+            _lagFrames = 0;
+            return;
+        }
+
+        _phase = Phase.Holding;
+        if (!_planned || _frame % planEveryFrames == 0)
+        {
+            Plan(camera, handle, height, snapshot);
+        }
+        var toTarget = _pointerTarget - _pointer;
+        var distance = toTarget.Length();
+        _pointer = distance <= pointerSpeed ? _pointerTarget : _pointer + toTarget / distance * pointerSpeed;
+        snapshot.mousePosition = _pointer;
+        snapshot.SetMouseButton(InputSnapshot.MOUSE_LEFT, true);
+
+        // A handle that does not follow the finger was not grabbed (or let go): lift and press on it again.
+        var finger = camera.ScreenToWorldPoint(new Vector3(_pointer.X, height - _pointer.Y, 0f));
+        var dx = finger.X - handle.X;
+        var dy = finger.Y - handle.Y;
+        _lagFrames = dx * dx + dy * dy > lostGrabDistance * lostGrabDistance ? _lagFrames + 1 : 0;
+        if (_lagFrames > lostGrabFrames)
+        {
+            _phase = Phase.Released;
+            _wait = 3;
+            snapshot.SetMouseButton(InputSnapshot.MOUSE_LEFT, false);
+        }
+    }
+
+    private void Plan(Camera camera, Vector3 handle, int height, InputSnapshot snapshot)
+    {
+        var squad = _squad != null ? _squad.transform.position : handle;
+        var offsetX = squad.X - handle.X;
+        var offsetY = squad.Y - handle.Y;
+        var centre = camera.transform.position;
+        var halfHeight = camera.orthographicSize;
+        var halfWidth = halfHeight * snapshot.screenWidth / (float)Math.Max(1, height);
+        var physics = Physics2D.For(_runtime);
+
+        var margin = 0.9f;
+        var bestValue = float.NegativeInfinity;
+        var bestY = squad.Y;
+        var worstNear = 0f;
+        for (var lane = 0; lane < lanes; lane++)
+        {
+            var y = centre.Y - halfHeight + margin + (2f * (halfHeight - margin)) * lane / Math.Max(1, lanes - 1);
+            var value = -MathF.Abs(y - squad.Y) * moveCostPerUnit;
+            var near = 0f;
+            for (var k = 0; k < lookAhead.Length; k++)
+            {
+                var x = squad.X + lookAhead[k];
+                if (x > centre.X + halfWidth)
+                {
+                    break;
+                }
+                var weight = 1f / (1f + k * 0.5f);
+                // On the way there too: the herd sweeps across the lanes between here and there.
+                var probeY = k == 0 ? (squad.Y + y) * 0.5f : y;
+                var found = Look(physics, new Vector2(x, probeY), out var danger);
+                value += found * weight;
+                if (k <= 1)
+                {
+                    near += danger;
+                }
+            }
+            if (lane == LaneOf(squad.Y, centre.Y, halfHeight, margin))
+            {
+                worstNear = near;
+            }
+            // Ties between equal lanes fall to the hand's whim, not to the lane order.
+            value += _runtime.Random.Range(0f, 0.05f);
+            if (value > bestValue)
+            {
+                bestValue = value;
+                bestY = y;
+            }
+        }
+        _laneY = bestY;
+        _planned = true;
+
+        var herdX = centre.X - halfWidth * herdAcross;
+        var target = new Vector3(herdX - offsetX, _laneY - offsetY, 0f);
+        _pointerTarget = ToSnapshot(camera, target, height);
+
+        // No clear lane and something deadly right ahead: spend a shield if the HUD shows one.
+        var shieldOn = _squad?.GetPlayerShield?.isShieldOn == true;
+        var stock = ShieldPersistence.dataLoaded ? ShieldPersistence.data.Shields : 0;
+        var press = !shieldOn && stock > 0 && worstNear >= hazardWeight && bestValue < -hazardWeight * 0.5f;
+        if (press && !_shieldHeld)
+        {
+            shieldsUsed++;
+        }
+        _shieldHeld = press;
+        snapshot.SetMouseButton(InputSnapshot.MOUSE_RIGHT, press);
+    }
+
+    private int LaneOf(float y, float centreY, float halfHeight, float margin)
+    {
+        var t = (y - (centreY - halfHeight + margin)) / Math.Max(0.01f, 2f * (halfHeight - margin));
+        return Math.Clamp((int)MathF.Round(t * (lanes - 1)), 0, lanes - 1);
+    }
+
+    /// <summary>What the things around <paramref name="point"/> are worth to the herd; the deadly part apart.</summary>
+    private float Look(Physics2D physics, Vector2 point, out float danger)
+    {
+        danger = 0f;
+        var value = 0f;
+        var count = physics.OverlapCircle(point, probeRadius, _hits);
+        for (var i = 0; i < count; i++)
+        {
+            var go = _hits[i].gameObject;
+            if (go.TryGetComponent<BallDestroyer>(out _) || go.TryGetComponent<RunTestHazard>(out _) || go.TryGetComponent<NormalObstacle>(out _))
+            {
+                danger += hazardWeight;
+                value -= hazardWeight;
+            }
+            else if (go.TryGetComponent<Enemy>(out _))
+            {
+                value -= catWeight;
+            }
+            else if (go.TryGetComponent<CollectableStar>(out _))
+            {
+                value += starWeight;
+            }
+            else if (go.TryGetComponent<PowerUpCollectable>(out _) || go.TryGetComponent<Recruit>(out _))
+            {
+                value += pickupWeight;
+            }
+        }
+        _hits.Clear();
+        return value;
+    }
+
+    private static Vector2 ToSnapshot(Camera camera, Vector3 world, int height)
+    {
+        var screen = camera.WorldToScreenPoint(world);
+        return new Vector2(screen.X, height - screen.Y);
+    }
+}

@@ -1,0 +1,72 @@
+using Flumberts.Engine;
+using Flumberts.Engine.UI;
+using Flumberts.Game.Scripts.Persistence;
+
+namespace Flumberts.Game.Scripts.DataBiding;
+
+/// <summary>
+/// A coin counter. On a menu it shows the balance; in a run (<see cref="startOnZero"/>) it shows what this run
+/// has earned, counting from 0, and freezes at game over so the end screen's figures stay put.
+/// </summary>
+public sealed class CoinsText : Component, IUpdateCoins
+{
+    public bool startOnZero;
+    public Text? text;
+    public int coinsOffset;
+
+    /// <summary>The scene whose in-run counter also keeps the run's coin gain on the controller.</summary>
+    public string runSceneName = "GamePlayerMoving";
+
+    public void UpdateCoins(int value)
+    {
+        if (text == null)
+        {
+            return;
+        }
+        if (startOnZero && !CountsInRun())
+        {
+            return;
+        }
+        AnimateCoinsText(value - coinsOffset);
+        if (startOnZero && runtime.SceneManager.activeSceneName == runSceneName && GameManager.Instance != null)
+        {
+            GameManager.Instance.currentSessionCoinsGained = value - coinsOffset;
+        }
+    }
+
+    public void AnimateCoinsText(int coinsTo)
+    {
+        if (text != null)
+        {
+            CountingText.CountTo(this, text, coinsTo);
+        }
+    }
+
+    protected override void Start()
+    {
+        UpdateManager.Instance?.RegisterUpdateCoins(this);
+        text = GetComponent<Text>();
+        var balance = CoinPersistence.data.Coins;
+        coinsOffset = startOnZero ? balance : 0;
+        if (text != null)
+        {
+            CountingText.Show(text, balance - coinsOffset);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        UpdateManager.Instance?.UnregisterUpdateCoins(this);
+        CountingText.Stop(this);
+    }
+
+    private static bool CountsInRun()
+    {
+        var manager = GameManager.Instance;
+        if (manager == null)
+        {
+            return false;
+        }
+        return (manager.gameRunning && !manager.gameOver) || manager.isMissionPrize;
+    }
+}

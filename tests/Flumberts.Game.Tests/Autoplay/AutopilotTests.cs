@@ -1,0 +1,84 @@
+using Flumberts.Engine;
+using Flumberts.Engine.Input;
+using Flumberts.Engine.Logging;
+using Flumberts.Game.Autoplay;
+using Flumberts.Game.Scenes.GamePlayerMoving;
+using Flumberts.Game.Scripts;
+using Flumberts.Game.Tests.Support;
+
+namespace Flumberts.Game.Tests.Autoplay;
+
+public class AutopilotTests
+{
+    private sealed class Session
+    {
+        public Session(int seed)
+        {
+            runtime = GameRuntime.CreateForTests(seed);
+            runtime.Log.AddSink(log);
+            GamePlayerMovingScene.Register(runtime);
+            runtime.SceneManager.LoadSceneImmediately(GamePlayerMovingScene.NAME);
+            pilot = new Autopilot(runtime);
+        }
+
+        public readonly GameRuntime runtime;
+        public readonly Autopilot pilot;
+        public readonly MemoryLogSink log = new();
+        public readonly InputSnapshot snapshot = new() { screenWidth = 1280, screenHeight = 720 };
+        public int frames;
+
+        /// <summary>Plays until <paramref name="done"/> holds or the frames run out; false when they ran out.</summary>
+        public bool PlayUntil(Func<bool> done, int maxFrames)
+        {
+            for (var i = 0; i < maxFrames; i++)
+            {
+                pilot.PlayFrame(snapshot);
+                frames++;
+                if (done())
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
+
+    [Fact]
+    public void The_same_seed_plays_the_same_run_to_the_same_score_in_the_same_number_of_frames()
+    {
+        var results = new List<(int score, int frames, int runFrames)>();
+        foreach (var seed in new[] { 7, 7 })
+        {
+            var session = new Session(seed);
+            Assert.True(session.PlayUntil(() => session.pilot.runsEnded == 1, 60 * 180), "the first run never ended");
+            results.Add((session.pilot.lastScore, session.frames, session.pilot.runFrames));
+        }
+        Assert.True(results[0].score > 0);
+        Assert.Equal(results[0], results[1]);
+    }
+
+    [Fact]
+    public void It_starts_the_run_through_the_handle_steers_scores_and_plays_again_after_game_over()
+    {
+        var session = new Session(3);
+        Assert.True(session.PlayUntil(() => GameManager.Instance?.isGameRunning == true, 60 * 5), "the press on the handle did not start the run");
+        Assert.Equal(1, session.pilot.runsStarted);
+
+        var manager = GameManager.Instance!;
+        var startY = manager.player!.transform.position.Y;
+        var moved = false;
+        session.PlayUntil(() => moved = MathF.Abs(manager.player.transform.position.Y - startY) > 0.5f, 60 * 30);
+        Assert.True(moved, "the herd was never dragged off its starting line");
+
+        // The herd is wiped out; the pilot has to find "Play again" on the end panel and start the next run.
+        foreach (var unit in manager.ballsParent!.GetComponentsInChildrenList())
+        {
+            unit.Dies(unit.gameObject, 1000);
+        }
+        Assert.True(session.PlayUntil(() => session.pilot.runsStarted == 2 && GameManager.Instance is { isGameRunning: true } m && !ReferenceEquals(m, manager), 60 * 10),
+            "no second run after the game over");
+        Assert.Equal(1, session.pilot.runsEnded);
+        Assert.True(session.log.Contains("Run started:"));
+        Assert.Contains(session.log.Messages, m => m.StartsWith("Game over: score ", StringComparison.Ordinal) && m.Contains("coins gained", StringComparison.Ordinal));
+    }
+}
