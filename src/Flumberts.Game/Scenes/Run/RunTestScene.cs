@@ -31,6 +31,8 @@ public static class RunTestScene
     /// <summary>The camera as the run fits it on a 16:9 screen: a visible half-width of 7/3 × 4.2 = 9.8 units, so
     /// the handle trailing the squad by five units stays in view at the left edge.</summary>
     public const float CAMERA_SIZE = 9.8f * 9f / 16f;
+    /// <summary>How far the view's centre starts ahead of the squad, so the herd opens in the left half.</summary>
+    public const float CAMERA_LEAD = 4f;
     public const float HANDLE_SCALE = 2.5f;
     public const float HANDLE_GLOW = 0.7f;
 
@@ -119,6 +121,9 @@ public static class RunTestScene
         attractor.AddComponent<PointEffector2D>().forceMagnitude = -25f;
         attractor.AddComponent<GravityByAcceleration>().gameAcceleration = acceleration;
 
+        // Made before the handle so that, within a frame, the start comes before the handle reads the touch: the
+        // press that starts the run also grabs the handle and the herd follows the finger at once.
+        var first = runtime.CreateGameObject("PreGame").AddComponent<FirstTouchPreGame>();
         var handle = runtime.CreateGameObject("PlayerInput");
         handle.transform.position = new Vector3(-5, 0, 0);
         var handleLook = handle.AddComponent<SpriteRenderer>();
@@ -136,7 +141,8 @@ public static class RunTestScene
         input.handler = handle.transform;
         input.leftTopLimit = leftTop.transform;
         input.rightBottomLimit = rightBottom.transform;
-        cameraObject.AddComponent<RunTestCameraFollow>().squad = squad.transform;
+        cameraObject.transform.position = new Vector3(CAMERA_LEAD, 0f, cameraObject.transform.position.Z);
+        cameraObject.AddComponent<RunTestCameraMove>().gameAcceleration = acceleration;
 
         var hud = RunHud.Build(runtime, art, player, NAME);
 
@@ -152,8 +158,8 @@ public static class RunTestScene
         manager.gameOverScreen = GameOverPrefab();
         manager.stopables.Add(acceleration.gameObject);
         manager.stopables.Add(squad);
+        manager.stopables.Add(cameraObject);
         input.gameManager = manager;
-        var first = manager.gameObject.AddComponent<FirstTouchPreGame>();
         first.gameManager = manager;
         first.playerInput = input;
 

@@ -119,3 +119,46 @@ public class RunTestSceneHudTests
         Assert.Contains(bursts, b => b.isPlaying && b.particleCount > 0);
     }
 }
+
+public class RunTestSceneDragTests
+{
+    [Fact]
+    public void The_press_that_starts_the_run_on_the_handle_also_drags_the_herd()
+    {
+        _ = new SavedDataState();
+        var world = new TestWorld();
+        RunTestScene.Register(world.runtime);
+        world.runtime.SceneManager.LoadSceneImmediately(RunTestScene.NAME);
+        world.Run(0.5f);
+        var manager = GameManager.Instance!;
+        var camera = world.runtime.MainCamera!;
+        var handle = world.runtime.Find("PlayerInput")!.transform;
+        var screenHeight = world.runtime.Input.screenHeight;
+        var snapshot = new Flumberts.Engine.Input.InputSnapshot
+        {
+            screenWidth = world.runtime.Input.screenWidth,
+            screenHeight = screenHeight,
+        };
+        void touch(Microsoft.Xna.Framework.Vector3 worldPoint)
+        {
+            var p = camera.WorldToScreenPoint(worldPoint);
+            snapshot.touches.Clear();
+            snapshot.touches.Add(new(1, new Microsoft.Xna.Framework.Vector2(p.X, screenHeight - p.Y), Flumberts.Engine.Input.SnapshotTouchState.Down));
+            world.runtime.Input.Feed(snapshot);
+            world.Frame();
+        }
+
+        var start = handle.position;
+        touch(start);
+        Assert.True(manager.isGameRunning);
+        for (var i = 1; i <= 20; i++)
+        {
+            touch(start + new Microsoft.Xna.Framework.Vector3(0.1f * i, 0.1f * i, 0));
+        }
+        world.Run(1f);
+        touch(handle.position);
+
+        Assert.True(manager.player!.transform.position.Y > 1f);
+        Assert.Equal(RunTestScene.HERD, manager.ballsParent!.transform.childCount);
+    }
+}
