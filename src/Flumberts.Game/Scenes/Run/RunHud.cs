@@ -15,7 +15,7 @@ namespace Flumberts.Game.Scenes.Run;
 /// <summary>
 /// The heads-up display of a run, laid out on the 1920×1080 reference canvas: the run's coins and the shield stock
 /// with its button at the top left, the score in the middle, the multiplier with its progress at the top right,
-/// and a column of power-up icons with their countdown bars under the wallet. Everything sits on a dark plate so
+/// and under it a column of the running power-ups' icons with their countdown bars, stacked without gaps. Everything sits on a dark plate so
 /// it reads over the night.
 /// </summary>
 public static class RunHud
@@ -34,6 +34,9 @@ public static class RunHud
         public Text coins = null!;
         public Text shields = null!;
         public Button shieldButton = null!;
+
+        /// <summary>The countdown bars; they belong among the run's stoppables, so game over clears them.</summary>
+        public readonly List<TimeBar> timeBars = new();
     }
 
     public static Parts Build(GameRuntime runtime, GameArt art, Player player, string runSceneName)
@@ -81,16 +84,21 @@ public static class RunHud
         parts.multiplierProgress.rectTransform.Stretch(4f);
         parts.multiplierProgress.fillAmount = 0f;
 
-        var column = new Vector2(30, -180);
-        PowerUpRow("Magnet", canvas, art.magnetIcon, ArtPalette.magnet, column, player.GetComponent<MagnetPowerUp>());
-        PowerUpRow("SlowSpeed", canvas, art.slowSpeedIcon, ArtPalette.slowSpeed, column - new Vector2(0, ROW_HEIGHT), player.GetComponent<SlowSpeedPowerUp>());
-        PowerUpRow("SuperLight", canvas, art.superLightIcon, ArtPalette.superLight, column - new Vector2(0, 2 * ROW_HEIGHT), player.GetComponent<SuperLightPowerUp>());
-        PowerUpRow("AttackRadius", canvas, art.attackRadiusIcon, ArtPalette.attackRadius, column - new Vector2(0, 3 * ROW_HEIGHT), player.GetComponent<AttackRadiusPowerUp>());
-        var shieldBar = PowerUpRow("Shield", canvas, art.shieldPowerupIcon, ArtPalette.shield, column - new Vector2(0, 4 * ROW_HEIGHT), null);
+        // The right side: the herd and its handle keep to the left half of the view.
+        var column = UIFactory.CreateElement("PowerUps", canvas);
+        column.Place(new Vector2(1f, 1f), new Vector2(-30, -200), new Vector2(320, 5 * ROW_HEIGHT));
+        var stack = column.gameObject.AddComponent<RunHudColumn>();
+        var shieldBar = PowerUpRow("Shield", column, art.shieldPowerupIcon, ArtPalette.shield, null);
         if (player.playerShield != null)
         {
             player.playerShield.shieldTimeBar = shieldBar;
         }
+        stack.rows.Add(shieldBar);
+        stack.rows.Add(PowerUpRow("Magnet", column, art.magnetIcon, ArtPalette.magnet, player.GetComponent<MagnetPowerUp>()));
+        stack.rows.Add(PowerUpRow("SlowSpeed", column, art.slowSpeedIcon, ArtPalette.slowSpeed, player.GetComponent<SlowSpeedPowerUp>()));
+        stack.rows.Add(PowerUpRow("SuperLight", column, art.superLightIcon, ArtPalette.superLight, player.GetComponent<SuperLightPowerUp>()));
+        stack.rows.Add(PowerUpRow("AttackRadius", column, art.attackRadiusIcon, ArtPalette.attackRadius, player.GetComponent<AttackRadiusPowerUp>()));
+        parts.timeBars.AddRange(stack.rows);
         return parts;
     }
 
@@ -98,10 +106,10 @@ public static class RunHud
 
     /// <summary>An icon and a countdown bar. A power-up shows and hides its icon itself; the shield has no icon
     /// switch of its own, so its icon rides inside the bar and comes and goes with it.</summary>
-    private static TimeBar PowerUpRow(string name, Canvas canvas, Sprite icon, Color tint, Vector2 at, PowerUpUI? powerUp)
+    private static TimeBar PowerUpRow(string name, RectTransform column, Sprite icon, Color tint, PowerUpUI? powerUp)
     {
-        var row = UIFactory.CreateElement(name + "Row", canvas);
-        row.Place(new Vector2(0f, 1f), at, new Vector2(320, ROW_HEIGHT - 10));
+        var row = UIFactory.CreateElement(name + "Row", column);
+        row.Place(new Vector2(1f, 1f), Vector2.Zero, new Vector2(320, ROW_HEIGHT - 10));
         var bar = UIFactory.CreateElement("Bar", row);
         bar.Stretch();
         var plate = UIFactory.CreateImage("Plate", bar, null, _plate);

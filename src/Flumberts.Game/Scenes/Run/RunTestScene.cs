@@ -159,6 +159,10 @@ public static class RunTestScene
         manager.stopables.Add(acceleration.gameObject);
         manager.stopables.Add(squad);
         manager.stopables.Add(cameraObject);
+        foreach (var bar in hud.timeBars)
+        {
+            manager.stopables.Add(bar.gameObject);
+        }
         input.gameManager = manager;
         first.gameManager = manager;
         first.playerInput = input;

@@ -65,6 +65,21 @@ public class RunTestSceneHudTests
         Assert.True(bar.gameObject.activeInHierarchy);
         Assert.InRange(bar.value, 0.05f, 0.99f);
         Assert.True(manager.player.magnetCollector!.gameObject.activeSelf);
+        // Alone in the column, it takes the top row (the shield's row above it is empty).
+        Assert.Equal(0f, magnet.timeBar.GetComponent<RectTransform>()!.anchoredPosition.Y);
+
+        world.Run(1f);
+        manager.SlowSpeedPowerUp();
+        world.Run(0.5f);
+        var slow = manager.player.GetSlowSpeedPowerUp!;
+        Assert.Equal(-RunHud.ROW_HEIGHT, slow.timeBar!.GetComponent<RectTransform>()!.anchoredPosition.Y);
+
+        // Game over clears the column even though the magnet itself runs on.
+        manager.DoStop();
+        world.Frame();
+        Assert.False(slow.timeBar.slider!.gameObject.activeInHierarchy);
+        Assert.False(bar.gameObject.activeInHierarchy);
+        manager.MagnetPowerUp();
 
         world.Run(magnet.currentTime + 0.5f);
         Assert.False(magnet.icon.activeInHierarchy);
