@@ -177,3 +177,36 @@ public class RunTestSceneDragTests
         Assert.Equal(RunTestScene.HERD, manager.ballsParent!.transform.childCount);
     }
 }
+
+public class RunTestSceneHazardTests
+{
+    [Theory]
+    [InlineData(0f, RunTestScene.HERD)]
+    [InlineData(3f, 0)]
+    public void A_deadly_patch_kills_the_units_that_touch_it_and_spares_those_passing_by(float lane, int survivors)
+    {
+        _ = new SavedDataState();
+        var world = new TestWorld();
+        RunTestScene.Register(world.runtime);
+        world.runtime.SceneManager.LoadSceneImmediately(RunTestScene.NAME);
+        world.Run(0.5f);
+        var manager = GameManager.Instance!;
+        // The scene's pickups would change the herd on the way; the patch at (32, 3) is what is tried here.
+        var pickups = new List<Flumberts.Game.Elements.Powerups.Scripts.PowerUpCollectable>();
+        world.runtime.FindObjectsOfType(pickups);
+        foreach (var pickup in pickups)
+        {
+            world.runtime.Destroy(pickup.gameObject);
+        }
+        world.runtime.Destroy(world.runtime.Find("Recruit"));
+        manager.DoStart();
+        while (manager.player!.transform.position.X < 36f && !manager.gameOver)
+        {
+            var p = manager.player.transform.position;
+            manager.player.transform.position = new Microsoft.Xna.Framework.Vector3(p.X, lane, 0f);
+            world.Frame();
+        }
+
+        Assert.Equal(survivors, manager.ballsParent!.transform.childCount);
+    }
+}
