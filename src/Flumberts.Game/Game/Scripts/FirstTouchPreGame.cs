@@ -12,6 +12,7 @@ namespace Flumberts.Game.Scripts;
 public sealed class FirstTouchPreGame : Component
 {
     public const string AVOID_START_GAME_TAG = "AvoidStartGame";
+    public const string RUN_STARTED_LOG = "The run starts: a press on the herd's drag handle.";
 
     public bool firstTouch;
     public bool neverTouched = true;
@@ -29,6 +30,7 @@ public sealed class FirstTouchPreGame : Component
         {
             gameManager.DoStart();
             neverTouched = false;
+            Log.Info(RUN_STARTED_LOG);
             if (runtime.Services.TryGet(out IInterstitialAds ads))
             {
                 ads.LoadInterstitialIfNot();

@@ -324,6 +324,13 @@ public sealed class GameManager : Component, IStart, IStop
         {
             return;
         }
+        // Apart from the check: the completion below captures locals, and a closure is made on entry to the
+        // method that declares them, which here would be every frame.
+        EndRun();
+    }
+
+    private void EndRun()
+    {
         gameOver = true;
         if (_gameData != null)
         {

@@ -28,7 +28,13 @@ public static class RunTestScene
 {
     public const string NAME = "run-test";
     public const int HERD = 10;
-    public const float CAMERA_SIZE = 4.2f;
+    /// <summary>The camera as the run fits it on a 16:9 screen: a visible half-width of 7/3 × 4.2 = 9.8 units, so
+    /// the handle trailing the squad by five units stays in view at the left edge.</summary>
+    public const float CAMERA_SIZE = 9.8f * 9f / 16f;
+    /// <summary>How far the view's centre starts ahead of the squad, so the herd opens in the left half.</summary>
+    public const float CAMERA_LEAD = 4f;
+    public const float HANDLE_SCALE = 2.5f;
+    public const float HANDLE_GLOW = 0.7f;
 
     public static void Register(GameRuntime runtime) => runtime.SceneManager.RegisterScene(NAME, Build);
 
@@ -52,6 +58,8 @@ public static class RunTestScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.orthographicSize = CAMERA_SIZE;
         camera.backgroundColor = new Color(14, 20, 44);
+        // The night: only the herd's light (and the handle's glow) shows the world.
+        cameraObject.AddComponent<GlobalLight2D>();
         var leftTop = runtime.CreateGameObject("LeftTopLimit", cameraObject.transform);
         leftTop.transform.localPosition = new Vector3(-8.5f, 3.6f, 0);
         var rightBottom = runtime.CreateGameObject("RightBottomLimit", cameraObject.transform);
@@ -66,7 +74,7 @@ public static class RunTestScene
 
         var herd = runtime.CreateGameObject("Flumberts");
         herd.AddComponent<AudioSourcePool>().audioSourceTemplate = sourceTemplate;
-        var unit = FlumbertPrefab(art, sounds, stats);
+        var unit = RunPrefabs.Flumbert(art, sounds, stats);
         for (var i = 0; i < HERD; i++)
         {
             runtime.Instantiate(unit, herd.transform, new Vector3(-2 + i % 4 * 0.6f, (i / 4 - 1) * 0.6f, 0));
@@ -97,8 +105,13 @@ public static class RunTestScene
         player.slowMotionTime = stats.slowMotionTime;
         player.brightLightTime = stats.brightLightTime;
         player.lightRange = stats.lightRange;
+        player.magnetCollectorTemplate = RunPrefabs.MagnetCollector();
+        // The squad scales this object to the light's size; the picture under it is one unit across at scale 1,
+        // so the size reads as the lit circle's diameter in world units.
         var lightObject = runtime.CreateGameObject("Light", squad.transform);
-        var light = lightObject.AddComponent<Light2D>();
+        var lightPicture = runtime.CreateGameObject("Picture", lightObject.transform);
+        lightPicture.transform.localScale = new Vector3(1f / art.lightCookie.size.X, 1f / art.lightCookie.size.X, 1f);
+        var light = lightPicture.AddComponent<Light2D>();
         light.sprite = art.lightCookie;
         player.lightImage = lightObject.transform;
         var attractor = runtime.CreateGameObject("Attractor", squad.transform);
@@ -108,41 +121,49 @@ public static class RunTestScene
         attractor.AddComponent<PointEffector2D>().forceMagnitude = -25f;
         attractor.AddComponent<GravityByAcceleration>().gameAcceleration = acceleration;
 
+        // Made before the handle so that, within a frame, the start comes before the handle reads the touch: the
+        // press that starts the run also grabs the handle and the herd follows the finger at once.
+        var first = runtime.CreateGameObject("PreGame").AddComponent<FirstTouchPreGame>();
         var handle = runtime.CreateGameObject("PlayerInput");
         handle.transform.position = new Vector3(-5, 0, 0);
         var handleLook = handle.AddComponent<SpriteRenderer>();
         handleLook.sprite = art.softDot;
         handleLook.sortingOrder = 200;
+        handle.transform.localScale = new Vector3(HANDLE_SCALE, HANDLE_SCALE, 1f);
+        var glow = runtime.CreateGameObject("Glow", handle.transform);
+        glow.transform.localScale = new Vector3(HANDLE_GLOW / HANDLE_SCALE, HANDLE_GLOW / HANDLE_SCALE, 1f);
+        var handleLight = glow.AddComponent<Light2D>();
+        handleLight.castsShadows = false;
+        handleLight.intensity = 0.8f;
+        handleLight.sprite = art.lightCookie;
         var input = handle.AddComponent<PlayerInput>();
         input.player = player;
         input.handler = handle.transform;
         input.leftTopLimit = leftTop.transform;
         input.rightBottomLimit = rightBottom.transform;
-        cameraObject.AddComponent<RunTestCameraFollow>().squad = squad.transform;
+        cameraObject.transform.position = new Vector3(CAMERA_LEAD, 0f, cameraObject.transform.position.Z);
+        cameraObject.AddComponent<RunTestCameraMove>().gameAcceleration = acceleration;
 
-        var canvas = UIFactory.CreateCanvas(runtime, "HUD");
-        var score = UIFactory.CreateText("Score", canvas, "0", 64, Color.White);
-        Place(score.rectTransform, new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(600, 90));
-        var level = UIFactory.CreateText("Multiplier", canvas, "1", 56, new Color(255, 220, 120));
-        Place(level.rectTransform, new Vector2(1f, 1f), new Vector2(-120, -60), new Vector2(120, 90));
-        var fill = UIFactory.CreateImage("MultiplierProgress", canvas, art.progressFill, Color.White, ImageType.Filled);
-        fill.fillMethod = FillMethod.Horizontal;
-        Place(fill.rectTransform, new Vector2(1f, 1f), new Vector2(-120, -120), new Vector2(160, 20));
+        var hud = RunHud.Build(runtime, art, player, NAME);
 
         var manager = runtime.CreateGameObject("GameManager").AddComponent<GameManager>();
         manager.ballsParent = herd;
         manager.player = player;
         manager.gameAcceleration = acceleration;
-        manager.textScore = score;
-        manager.textScoreMultiplier = level;
-        manager.scoreMultiplierProgess = fill;
+        manager.textScore = hud.score;
+        manager.textScoreMultiplier = hud.multiplier;
+        manager.scoreMultiplierProgess = hud.multiplierProgress;
         manager.audioSourcePool = herd.GetComponent<AudioSourcePool>();
         manager.gameOverAudioClip = sounds.gameOver;
         manager.gameOverScreen = GameOverPrefab();
         manager.stopables.Add(acceleration.gameObject);
         manager.stopables.Add(squad);
+        manager.stopables.Add(cameraObject);
+        foreach (var bar in hud.timeBars)
+        {
+            manager.stopables.Add(bar.gameObject);
+        }
         input.gameManager = manager;
-        var first = manager.gameObject.AddComponent<FirstTouchPreGame>();
         first.gameManager = manager;
         first.playerInput = input;
 
@@ -166,13 +187,7 @@ public static class RunTestScene
         pickup.numberSprites.AddRange(art.recruitNumbers);
         pickup.numberDisplay = number;
         pickup.collectingClip = sounds.recruitPop;
-        pickup.ballInitialAnimation = new Prefab("FlyingRecruit", rt =>
-        {
-            var go = rt.CreateGameObject("FlyingRecruit");
-            go.AddComponent<SpriteRenderer>().sprite = art.flumbert;
-            go.AddComponent<BallInitialAnimation>().flumbert = unit;
-            return go;
-        });
+        pickup.ballInitialAnimation = RunPrefabs.FlyingRecruit(art, unit);
 
         for (var i = 0; i < 3; i++)
         {
@@ -194,49 +209,7 @@ public static class RunTestScene
         go.AddComponent<T>().collectedClip = sounds.powerupPickup;
     }
 
-    public static Prefab FlumbertPrefab(GameArt art, GameSounds sounds, UpgradableCatalog stats)
-    {
-        var missile = new Prefab("FlumbertMissile", rt =>
-        {
-            var go = rt.CreateGameObject("FlumbertMissile");
-            go.AddComponent<SpriteRenderer>().sprite = art.missile;
-            var trigger = go.AddComponent<CircleCollider2D>();
-            trigger.isTrigger = true;
-            trigger.radius = 0.1f;
-            go.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
-            go.AddComponent<FlumbertMissile>();
-            return go;
-        });
-        return new Prefab("Flumbert", rt =>
-        {
-            var go = rt.CreateGameObject("Flumbert");
-            go.tag = "Ball";
-            go.AddComponent<SpriteRenderer>().sprite = art.flumbert;
-            var body = go.AddComponent<Rigidbody2D>();
-            body.gravityScale = 0;
-            body.drag = 2f;
-            go.AddComponent<CircleCollider2D>().radius = 0.3f;
-            var reach = rt.CreateGameObject("AttackRadius", go.transform);
-            var circle = reach.AddComponent<CircleCollider2D>();
-            circle.isTrigger = true;
-            circle.radius = 3f;
-            var bubble = rt.CreateGameObject("Shield", go.transform);
-            var bubbleLook = bubble.AddComponent<SpriteRenderer>();
-            bubbleLook.sprite = art.shieldBubble;
-            bubbleLook.sortingOrder = 1;
-            bubble.SetActive(false);
-            var ball = go.AddComponent<Ball>();
-            ball.dyingClip = sounds.flumbertDie;
-            ball.hittingClip = sounds.bump;
-            ball.firingClip = sounds.missileLaunch;
-            ball.missileTemplate = missile;
-            ball.shieldImage = bubbleLook;
-            ball.attackRadiusCollider = circle;
-            ball.attackUpgradable = stats.attack;
-            ball.attackDistanceUpgradable = stats.attackDistance;
-            return go;
-        });
-    }
+    public static Prefab FlumbertPrefab(GameArt art, GameSounds sounds, UpgradableCatalog stats) => RunPrefabs.Flumbert(art, sounds, stats);
 
     private static Prefab GameOverPrefab() => new("GameOverPanel", rt =>
     {
