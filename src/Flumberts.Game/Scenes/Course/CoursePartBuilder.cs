@@ -49,7 +49,7 @@ public static class CoursePartBuilder
                 Block(runtime, root, piece, kit).transform.localPosition = at;
                 break;
             case CoursePieceKind.Spikes:
-                Hazard(runtime, root, "Spikes", piece, kit.art.spikes, flip: piece.entry.Flag("down")).transform.localPosition = at;
+                Spikes(runtime, root, piece, kit).transform.localPosition = at;
                 break;
             case CoursePieceKind.Laser:
                 Laser(runtime, root, piece, kit).transform.localPosition = at;
@@ -61,7 +61,7 @@ public static class CoursePartBuilder
                 Saw(runtime, root, layout, piece, kit, at);
                 break;
             case CoursePieceKind.Recruit:
-                // The recruit pickup belongs to the herd's code; until its prefab exists the spot stays empty.
+                runtime.Instantiate(kit.recruit, root).transform.localPosition = at;
                 break;
         }
     }
@@ -113,13 +113,12 @@ public static class CoursePartBuilder
         return go;
     }
 
-    private static GameObject Hazard(GameRuntime runtime, Transform root, string name, CoursePiece piece, Sprite sprite, bool flip)
+    private static GameObject Hazard(GameRuntime runtime, Transform root, string name, CoursePiece piece, Sprite sprite)
     {
         var go = runtime.CreateGameObject(name, root);
         var image = go.AddComponent<SpriteRenderer>();
         image.sprite = sprite;
         image.size = new Vector2(piece.width, piece.height);
-        image.flipY = flip;
         image.sortingOrder = 3;
         var zone = go.AddComponent<BoxCollider2D>();
         zone.isTrigger = true;
@@ -129,9 +128,40 @@ public static class CoursePartBuilder
         return go;
     }
 
+    /// <summary>
+    /// A row of spikes: the spike picture repeated along the row at its own proportions (squeezed or stretched only
+    /// enough to fit a whole number of times), standing on the row's lower edge, or hanging from its upper edge.
+    /// </summary>
+    private static GameObject Spikes(GameRuntime runtime, Transform root, CoursePiece piece, CourseKit kit)
+    {
+        var go = runtime.CreateGameObject("Spikes", root);
+        var zone = go.AddComponent<BoxCollider2D>();
+        zone.isTrigger = true;
+        zone.size = new Vector2(piece.width * 0.9f, piece.height * 0.8f);
+        go.AddComponent<BallDestroyer>();
+        var sprite = kit.art.spikes;
+        var down = piece.entry.Flag("down");
+        var tileHeight = piece.height;
+        var tileWidth = sprite.size.X * tileHeight / sprite.size.Y;
+        var tiles = Math.Max(1, (int)MathF.Round(piece.width / tileWidth));
+        var scaleX = piece.width / tiles / sprite.size.X;
+        var scaleY = tileHeight / sprite.size.Y;
+        for (var i = 0; i < tiles; i++)
+        {
+            var tile = runtime.CreateGameObject("Spikes Tile", go.transform);
+            tile.transform.localPosition = new Vector3(-piece.width / 2f + (i + 0.5f) * piece.width / tiles, down ? piece.height / 2f : -piece.height / 2f, 0f);
+            // A negative height hangs the picture from its pivot, the row's upper edge.
+            tile.transform.localScale = new Vector3(scaleX, down ? -scaleY : scaleY, 1f);
+            var image = tile.AddComponent<SpriteRenderer>();
+            image.sprite = sprite;
+            image.sortingOrder = 3;
+        }
+        return go;
+    }
+
     private static GameObject Laser(GameRuntime runtime, Transform root, CoursePiece piece, CourseKit kit)
     {
-        var go = Hazard(runtime, root, "Laser", piece, kit.art.laserBeam, flip: false);
+        var go = Hazard(runtime, root, "Laser", piece, kit.art.laserBeam);
         var image = go.GetComponent<SpriteRenderer>()!;
         image.sortingLayerName = SortingLayers.EFFECTS;
         for (var end = -1; end <= 1; end += 2)
