@@ -15,5 +15,6 @@ public static class SceneCatalog
         Run.RunTestScene.Register(runtime);
         Gallery.GalleryScene.Register(runtime);
         Course.RunCourseScene.Register(runtime);
+        Course.FixedCourseScene.Register(runtime);
     }
 }

@@ -37,11 +37,13 @@ public sealed class CourseKit
         block = Sprite.Create("course_block", 16, 16, 16f, new Vector2(0.5f, 0.5f), new Vector4(4, 4, 4, 4), PaintBlock);
         starStreak = new StarStreak();
         starStreak.clips.AddRange(sounds.starCollectStreak);
-        star = new Prefab("Star", BuildStar);
+        star = new Prefab("Star", rt => BuildStar(rt, pooled: true));
+        fixedStar = new Prefab("Star", rt => BuildStar(rt, pooled: false));
         starBurst = new Prefab("Star Burst", BuildStarBurst);
         starPop = new Prefab("Star Pop", BuildStarPop);
         explosion = new Prefab("Cat Explosion", BuildExplosion);
-        recruit = new Prefab("Recruit", BuildRecruit);
+        recruit = new Prefab("Recruit", rt => BuildRecruit(rt, pooled: true));
+        fixedRecruit = new Prefab("Recruit", rt => BuildRecruit(rt, pooled: false));
         powerupTemplates = new[]
         {
             Pickup<MagnetPowerUpCollectable>(art.magnetPickup),
@@ -61,6 +63,11 @@ public sealed class CourseKit
     public readonly Prefab starPop;
     public readonly Prefab explosion;
     public readonly Prefab recruit;
+
+    /// <summary>The star and recruit of a fixed course: not pooled, so a collected one is gone until the course's
+    /// respawners put it back.</summary>
+    public readonly Prefab fixedStar;
+    public readonly Prefab fixedRecruit;
 
     /// <summary>Shared by every star of the scene, so a row of stars climbs in pitch whichever part it spans.</summary>
     public readonly StarStreak starStreak;
@@ -82,11 +89,14 @@ public sealed class CourseKit
 
     public ParticleSystemPollingPool StarPops(GameRuntime runtime) => _starPops ??= new ParticleSystemPollingPool(runtime, starPop);
 
-    private GameObject BuildStar(GameRuntime runtime)
+    private GameObject BuildStar(GameRuntime runtime, bool pooled)
     {
         var go = runtime.CreateGameObject("Star");
         go.tag = CollectableStar.STAR_TAG;
-        go.AddComponent<Clonable>().type = STAR_CLONE_TYPE;
+        if (pooled)
+        {
+            go.AddComponent<Clonable>().type = STAR_CLONE_TYPE;
+        }
         var image = go.AddComponent<SpriteRenderer>();
         image.sprite = art.star;
         image.sortingOrder = 5;
@@ -159,10 +169,13 @@ public sealed class CourseKit
     }
 
     /// <summary>A recruit pickup: pooled like the stars, so a collected one comes back when its part is placed again.</summary>
-    private GameObject BuildRecruit(GameRuntime runtime)
+    private GameObject BuildRecruit(GameRuntime runtime, bool pooled)
     {
         var go = runtime.CreateGameObject("Recruit");
-        go.AddComponent<Clonable>().type = RECRUIT_CLONE_TYPE;
+        if (pooled)
+        {
+            go.AddComponent<Clonable>().type = RECRUIT_CLONE_TYPE;
+        }
         var image = go.AddComponent<SpriteRenderer>();
         image.sprite = art.recruitPickup;
         image.sortingOrder = 5;

@@ -27,23 +27,33 @@ public static class CoursePartBuilder
         part.leftAnchor = runtime.CreateGameObject("Left Anchor", root.transform).transform;
         part.rightAnchor = runtime.CreateGameObject("Right Anchor", root.transform).transform;
         part.rightAnchor.localPosition = new Vector3(layout.length, 0f, 0f);
-        foreach (var piece in layout.pieces)
-        {
-            BuildPiece(runtime, root.transform, layout, piece, kit);
-        }
+        BuildPieces(runtime, root.transform, layout, kit, 0f, pooled: true);
         return root;
     }
 
-    private static void BuildPiece(GameRuntime runtime, Transform root, CoursePartLayout layout, CoursePiece piece, CourseKit kit)
+    /// <summary>
+    /// Puts the layout's pieces under <paramref name="root"/>, starting <paramref name="offsetX"/> units right of
+    /// it. Pooled pieces (stars, recruits) come back when a course part is placed again; a fixed course builds them
+    /// unpooled, for its respawners to put back.
+    /// </summary>
+    public static void BuildPieces(GameRuntime runtime, Transform root, CoursePartLayout layout, CourseKit kit, float offsetX, bool pooled)
     {
-        var at = new Vector3(piece.x, piece.y, 0f);
+        foreach (var piece in layout.pieces)
+        {
+            BuildPiece(runtime, root, layout, piece, kit, offsetX, pooled);
+        }
+    }
+
+    private static void BuildPiece(GameRuntime runtime, Transform root, CoursePartLayout layout, CoursePiece piece, CourseKit kit, float offsetX, bool pooled)
+    {
+        var at = new Vector3(offsetX + piece.x, piece.y, 0f);
         switch (piece.kind)
         {
             case CoursePieceKind.Star:
-                runtime.Instantiate(kit.star, root).transform.localPosition = at;
+                runtime.Instantiate(pooled ? kit.star : kit.fixedStar, root).transform.localPosition = at;
                 break;
             case CoursePieceKind.Cat:
-                Cat(runtime, root, piece, kit).transform.localPosition = at;
+                Cat(runtime, root, piece.entry, kit).transform.localPosition = at;
                 break;
             case CoursePieceKind.Block:
                 Block(runtime, root, piece, kit).transform.localPosition = at;
@@ -58,17 +68,20 @@ public static class CoursePartBuilder
                 Fog(runtime, root, piece, kit).transform.localPosition = at;
                 break;
             case CoursePieceKind.Saw:
-                Saw(runtime, root, layout, piece, kit, at);
+                Saw(runtime, root, layout, piece, kit, at, offsetX);
                 break;
             case CoursePieceKind.Recruit:
-                runtime.Instantiate(kit.recruit, root).transform.localPosition = at;
+                runtime.Instantiate(pooled ? kit.recruit : kit.fixedRecruit, root).transform.localPosition = at;
                 break;
         }
     }
 
-    private static GameObject Cat(GameRuntime runtime, Transform root, CoursePiece piece, CourseKit kit)
+    /// <summary>A cat as a legend line describes it, on its own: the template a fixed course's cat respawner uses.</summary>
+    public static Prefab CatPrefab(CourseLegendEntry entry, CourseKit kit) => new("Cat", runtime => Cat(runtime, null, entry, kit));
+
+    private static GameObject Cat(GameRuntime runtime, Transform? root, CourseLegendEntry entry, CourseKit kit)
     {
-        var size = piece.entry.Text(CourseLegendTuning.SIZE, CoursePieceTuning.MEDIUM);
+        var size = entry.Text(CourseLegendTuning.SIZE, CoursePieceTuning.MEDIUM);
         var go = runtime.CreateGameObject("Cat", root);
         go.tag = EnemyCat.ENEMY_TAG;
         var image = go.AddComponent<SpriteRenderer>();
@@ -82,12 +95,12 @@ public static class CoursePartBuilder
         var body = go.AddComponent<CircleCollider2D>();
         body.radius = CoursePieceTuning.CatRadius(size);
         var cat = go.AddComponent<EnemyCat>();
-        cat.life = piece.entry.Number("life", 1f);
+        cat.life = entry.Number("life", 1f);
         cat.enemyCollider = body;
         cat.missileHit = go;
         cat.explosionTemplate = kit.explosion;
         cat.explosionClip = kit.sounds.catExplosion;
-        if (piece.entry.Flag("powerup"))
+        if (entry.Flag("powerup"))
         {
             var spawner = go.AddComponent<PowerupSpawner>();
             spawner.powerupTemplate = kit.powerupTemplates;
@@ -189,7 +202,7 @@ public static class CoursePartBuilder
         return go;
     }
 
-    private static void Saw(GameRuntime runtime, Transform root, CoursePartLayout layout, CoursePiece piece, CourseKit kit, Vector3 at)
+    private static void Saw(GameRuntime runtime, Transform root, CoursePartLayout layout, CoursePiece piece, CourseKit kit, Vector3 at, float offsetX)
     {
         var go = runtime.CreateGameObject("Saw", root);
         go.transform.localPosition = at;
@@ -207,7 +220,7 @@ public static class CoursePartBuilder
         move.speed = piece.entry.Number("speed", move.speed);
         move.gameAcceleration = kit.acceleration;
         var inPart = go.AddComponent<HorizontalMoveInPart>();
-        inPart.localMoveTo = 0f;
-        inPart.localStartAt = layout.length;
+        inPart.localMoveTo = offsetX;
+        inPart.localStartAt = offsetX + layout.length;
     }
 }
