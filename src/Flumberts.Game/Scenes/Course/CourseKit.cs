@@ -1,5 +1,6 @@
 using Flumberts.Engine;
 using Flumberts.Engine.Effects;
+using Flumberts.Engine.Lighting;
 using Flumberts.Engine.Physics;
 using Flumberts.Engine.Rendering;
 using Flumberts.Game.Art;
@@ -35,6 +36,7 @@ public sealed class CourseKit
         this.sounds = sounds;
         this.acceleration = acceleration;
         block = Sprite.Create("course_block", 16, 16, 16f, new Vector2(0.5f, 0.5f), new Vector4(4, 4, 4, 4), PaintBlock);
+        border = CourseBorderArt.Shape();
         starStreak = new StarStreak();
         starStreak.clips.AddRange(sounds.starCollectStreak);
         star = new Prefab("Star", rt => BuildStar(rt, pooled: true));
@@ -58,6 +60,9 @@ public sealed class CourseKit
     public readonly GameSounds sounds;
     public readonly GameAcceleration acceleration;
     public readonly Sprite block;
+
+    /// <summary>The animated edge drawn along the top and bottom of the course band.</summary>
+    public readonly SpriteShape border;
     public readonly Prefab star;
     public readonly Prefab starBurst;
     public readonly Prefab starPop;

@@ -42,6 +42,39 @@ public static class CoursePartBuilder
         {
             BuildPiece(runtime, root, layout, piece, kit, offsetX, pooled);
         }
+        Border(runtime, root, layout, kit, offsetX, top: false);
+        Border(runtime, root, layout, kit, offsetX, top: true);
+    }
+
+    /// <summary>The thickness of the band's animated edge; it lies just outside the band, so it never hides a piece
+    /// on the band's first or last row.</summary>
+    public const float BORDER_THICKNESS = 0.7f;
+
+    /// <summary>About how long one stretch of the edge is; each part has a whole number of them.</summary>
+    public const float BORDER_STRETCH = 2f;
+
+    /// <summary>
+    /// One edge of the band as a sprite-spline border with a gentle wave. The bottom edge runs left to right and the
+    /// top one right to left, so the border's surface faces into the course on both.
+    /// </summary>
+    private static void Border(GameRuntime runtime, Transform root, CoursePartLayout layout, CourseKit kit, float offsetX, bool top)
+    {
+        var go = runtime.CreateGameObject(top ? "Top Border" : "Bottom Border", root);
+        var border = go.AddComponent<SpriteShapeController>();
+        border.spriteShape = kit.border;
+        border.borderHeight = BORDER_THICKNESS;
+        border.sortingOrder = 2;
+        var stretches = Math.Max(1, (int)MathF.Round(layout.length / BORDER_STRETCH));
+        var y = CoursePartLayout.BAND_HEIGHT / 2f + BORDER_THICKNESS / 2f;
+        for (var i = 0; i <= stretches; i++)
+        {
+            var k = top ? stretches - i : i;
+            // Joins between parts (k = 0 and the last point) stay level, so neighbouring parts meet without a step.
+            var wave = k == 0 || k == stretches ? 0f : (k % 2 == 0 ? 0.08f : -0.08f);
+            var x = offsetX + layout.length * k / stretches;
+            border.spline.AddPoint(new Vector3(x, top ? y + wave : -y + wave, 0f));
+        }
+        go.AddComponent<SplineSpriteAnimation>();
     }
 
     private static void BuildPiece(GameRuntime runtime, Transform root, CoursePartLayout layout, CoursePiece piece, CourseKit kit, float offsetX, bool pooled)
