@@ -186,6 +186,22 @@ public static class RunCourseScene
         return music;
     }
 
+    /// <summary>
+    /// The herd's movement sound, on the herd's <c>Player</c> object: a looping rustle that swells while the player
+    /// steers the herd across the view and sinks to a murmur while the herd only rides along.
+    /// </summary>
+    public static SoundMyMoviment AddHerdMovementSound(GameObject player, Camera camera, GameSounds sounds)
+    {
+        var source = player.AddComponent<AudioSource>();
+        source.clip = sounds.herdMove;
+        source.loop = true;
+        source.volume = SoundMyMoviment.MIN_VOLUME;
+        var sound = player.AddComponent<SoundMyMoviment>();
+        sound.objectCamera = camera;
+        sound.audioSource = source;
+        return sound;
+    }
+
     /// <summary>The hand that shows where to touch; it goes when the run starts.</summary>
     public static GameObject AddHandHint(GameRuntime runtime, GameArt art, Vector3 position)
     {
