@@ -35,22 +35,29 @@ internal static class CourseBorderArt
     // Row 0 is the surface facing into the course; the ledge's mass is below it.
     private static Sprite Frame(int frame) => SpriteArt.Create($"course_border_{frame}", WIDTH, HEIGHT, PIXELS_PER_UNIT, p =>
     {
-        var heights = new float[11];
-        for (var i = 0; i < heights.Length; i++)
+        // The ledge runs a little past both ends of the tile and its lumps repeat every half tile, so tiles join
+        // without a step or a soft edge between them.
+        const int samples = 13;
+        var step = WIDTH / (samples - 3f);
+        var heights = new float[samples];
+        for (var i = 0; i < samples; i++)
         {
-            // The same lumps at both ends, so tiles join without a step.
-            heights[i] = 14f + 5f * MathF.Sin(i * MathF.PI * 2f / (heights.Length - 1) * 2f);
+            heights[i] = Ridge((i - 1) * step);
         }
-        var ledge = Engine.Art.Shape.Skyline(0f, WIDTH / (float)(heights.Length - 1), heights, HEIGHT);
+        var ledge = Engine.Art.Shape.Union(
+            Engine.Art.Shape.Skyline(-step, step, heights, HEIGHT + 4f),
+            Engine.Art.Shape.Rect(-4f, 24f, WIDTH + 8f, HEIGHT));
         p.Fill(ledge, Brush.Linear(new Vector2(0, 8), new Vector2(0, HEIGHT), moss, rock));
         for (var i = 0; i < 5; i++)
         {
             var x = 16f + i * 32f;
-            var y = 14f + 5f * MathF.Sin(x / WIDTH * MathF.PI * 4f) - 3f;
+            var y = Ridge(x) - 3f;
             // Each bud is brightest on a different frame, so the light seems to run along the edge.
             var glow = 0.35f + 0.65f * (((i + frame) % FRAMES) == 0 ? 1f : 0.25f);
             p.Glow(Engine.Art.Shape.Circle(x, y, 3f), 1f, 9f, Composite.WithAlpha(bud, 0.8f * glow));
             p.Fill(Engine.Art.Shape.Circle(x, y, 2.5f), Composite.WithAlpha(bud, glow));
         }
     });
+
+    private static float Ridge(float x) => 14f + 5f * MathF.Sin(x / WIDTH * MathF.PI * 4f);
 }

@@ -219,15 +219,22 @@ public static class RunCourseScene
 
     private static void Backdrop(GameRuntime runtime, Camera camera, GameArt art)
     {
+        // The sky rides with the camera; its square tiles are laid side by side at their own proportions (stretching
+        // one tile across the view pulled its stars into dashes).
         var sky = runtime.CreateGameObject("Sky");
-        var skyImage = sky.AddComponent<SpriteRenderer>();
-        skyImage.sprite = art.backgroundSky;
-        skyImage.sortingLayerName = SortingLayers.BACKGROUND;
-        skyImage.size = new Vector2(40f, 12f);
+        var tile = art.backgroundSky.size.X;
+        for (var i = -1; i <= 1; i++)
+        {
+            var part = runtime.CreateGameObject("Sky Tile", sky.transform);
+            part.transform.localPosition = new Vector3(i * tile, 0f, 0f);
+            var skyImage = part.AddComponent<SpriteRenderer>();
+            skyImage.sprite = art.backgroundSky;
+            skyImage.sortingLayerName = SortingLayers.BACKGROUND;
+        }
         var skyLayer = sky.AddComponent<HorizontalParallax>();
         skyLayer.gameCamera = camera;
         skyLayer.parallax = 1f;
-        skyLayer.parallaxLength = 40f;
+        skyLayer.parallaxLength = tile;
 
         Layer(runtime, camera, art.backgroundFarHills, "Far Hills", parallax: 0.8f, y: -5.5f, order: 1);
         Layer(runtime, camera, art.backgroundNear, "Near Silhouettes", parallax: 0.5f, y: -5.5f, order: 2);
