@@ -72,7 +72,10 @@ public static class CoursePartBuilder
             // Joins between parts (k = 0 and the last point) stay level, so neighbouring parts meet without a step.
             var wave = k == 0 || k == stretches ? 0f : (k % 2 == 0 ? 0.08f : -0.08f);
             var x = offsetX + layout.length * k / stretches;
-            border.spline.AddPoint(new Vector3(x, top ? y + wave : -y + wave, 0f));
+            // Level tangents at every point: the edge is smooth through each join, with no wedge opening between
+            // two stretches that meet at an angle.
+            var along = new Vector3((top ? -1f : 1f) * layout.length / stretches / 3f, 0f, 0f);
+            border.spline.AddPoint(new Vector3(x, top ? y + wave : -y + wave, 0f), ShapeTangentMode.Continuous, -along, along);
         }
         go.AddComponent<SplineSpriteAnimation>();
     }
