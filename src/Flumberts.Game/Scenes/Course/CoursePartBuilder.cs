@@ -119,6 +119,7 @@ public static class CoursePartBuilder
     {
         var size = entry.Text(CourseLegendTuning.SIZE, CoursePieceTuning.MEDIUM);
         var go = runtime.CreateGameObject("Cat", root);
+        go.layer = CoursePieceTuning.OBSTACLE_LAYER;
         go.tag = EnemyCat.ENEMY_TAG;
         var image = go.AddComponent<SpriteRenderer>();
         image.sprite = size switch
@@ -142,6 +143,7 @@ public static class CoursePartBuilder
             spawner.powerupTemplate = kit.powerupTemplates;
             spawner.chancesPerPowerup = kit.powerupChances;
             spawner.spawnerPosition = go.AddComponent<SpawArea>();
+            spawner.layerMaskSpawn = 1 << CoursePieceTuning.OBSTACLE_LAYER;
         }
         return go;
     }
@@ -149,6 +151,7 @@ public static class CoursePartBuilder
     private static GameObject Block(GameRuntime runtime, Transform root, CoursePiece piece, CourseKit kit)
     {
         var go = runtime.CreateGameObject("Block", root);
+        go.layer = CoursePieceTuning.OBSTACLE_LAYER;
         var image = go.AddComponent<SpriteRenderer>();
         image.sprite = kit.block;
         image.drawMode = SpriteDrawMode.Sliced;
@@ -165,6 +168,7 @@ public static class CoursePartBuilder
     private static GameObject Hazard(GameRuntime runtime, Transform root, string name, CoursePiece piece, Sprite sprite)
     {
         var go = runtime.CreateGameObject(name, root);
+        go.layer = CoursePieceTuning.OBSTACLE_LAYER;
         var image = go.AddComponent<SpriteRenderer>();
         image.sprite = sprite;
         image.size = new Vector2(piece.width, piece.height);
@@ -184,6 +188,7 @@ public static class CoursePartBuilder
     private static GameObject Spikes(GameRuntime runtime, Transform root, CoursePiece piece, CourseKit kit)
     {
         var go = runtime.CreateGameObject("Spikes", root);
+        go.layer = CoursePieceTuning.OBSTACLE_LAYER;
         var zone = go.AddComponent<BoxCollider2D>();
         zone.isTrigger = true;
         zone.size = new Vector2(piece.width * 0.9f, piece.height * 0.8f);
@@ -241,6 +246,7 @@ public static class CoursePartBuilder
     private static void Saw(GameRuntime runtime, Transform root, CoursePartLayout layout, CoursePiece piece, CourseKit kit, Vector3 at, float offsetX)
     {
         var go = runtime.CreateGameObject("Saw", root);
+        go.layer = CoursePieceTuning.OBSTACLE_LAYER;
         go.transform.localPosition = at;
         var image = go.AddComponent<SpriteRenderer>();
         image.sprite = kit.art.sawblade;

@@ -27,6 +27,7 @@ public class CoursePartBuilderTests
         *  star
         +  recruit
         p  cat life=1 size=medium powerup
+        #  block
         ^  spikes
         v  spikes down
         """;
@@ -90,6 +91,14 @@ public class CoursePartBuilderTests
         var (w, _, part) = Place(Layout((8, "..........p")));
         var cat = part.GetComponentInChildren<EnemyCat>()!;
         cat.GetComponent<PowerupSpawner>()!.noPowerupChance = 0f;
+        // The herd shooting the cat surrounds it with its reach; that is no reason for the drop to fail.
+        w.world.Build("Flumbert Reach", go =>
+        {
+            var reach = go.AddComponent<CircleCollider2D>();
+            reach.isTrigger = true;
+            reach.radius = 4f;
+        }, position: cat.transform.position);
+        w.world.Frame();
 
         cat.TakeDamage(1f);
         w.world.Frame();
@@ -103,6 +112,24 @@ public class CoursePartBuilderTests
         Assert.InRange(MathF.Abs(landed.X), 0f, 2f);
         Assert.InRange(MathF.Abs(landed.Y), 0f, 2f);
         Assert.Equal(Vector3.One, pickup.transform.localScale);
+    }
+
+    [Fact]
+    public void A_cat_walled_in_by_blocks_drops_nothing()
+    {
+        var rows = new List<(int, string)>();
+        for (var r = 2; r < 16; r++)
+        {
+            rows.Add((r, r == 8 ? "######p#######" : "##############"));
+        }
+        var (w, _, part) = Place(Layout(rows.ToArray()));
+        var cat = part.GetComponentInChildren<EnemyCat>()!;
+        cat.GetComponent<PowerupSpawner>()!.noPowerupChance = 0f;
+
+        cat.TakeDamage(1f);
+        w.world.Frames(2);
+
+        Assert.Empty(Live<PowerUpCollectable>(w));
     }
 
     [Fact]
