@@ -220,15 +220,16 @@ public sealed class CourseKit
         burst.sortingLayerName = SortingLayers.EFFECTS;
         var settings = burst.settings;
         settings.duration = 0.5f;
-        settings.bursts.Add(new ParticleBurst(0f, 28));
+        settings.bursts.Add(new ParticleBurst(0f, 36));
         settings.startLifetimeMin = 0.35f;
         settings.startLifetimeMax = 0.7f;
         settings.startSpeedMin = 2f;
         settings.startSpeedMax = 6f;
-        settings.startSizeMin = 0.15f;
-        settings.startSizeMax = 0.4f;
-        settings.startColor = new Color(255, 170, 230);
-        settings.startColorMax = new Color(190, 120, 255);
+        settings.startSizeMin = 0.2f;
+        settings.startSizeMax = 0.5f;
+        // From a hot pink-white to the cats' violet: bright enough to read as a burst against the night.
+        settings.startColor = new Color(255, 225, 245);
+        settings.startColorMax = new Color(200, 130, 255);
         settings.shape = ParticleShape.Circle;
         settings.shapeRadius = 0.3f;
         settings.drag = 2f;

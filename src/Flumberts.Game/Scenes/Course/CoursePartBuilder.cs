@@ -42,8 +42,58 @@ public static class CoursePartBuilder
         {
             BuildPiece(runtime, root, layout, piece, kit, offsetX, pooled);
         }
+        FogLooks(runtime, root, layout, kit, offsetX);
         Border(runtime, root, layout, kit, offsetX, top: false);
         Border(runtime, root, layout, kit, offsetX, top: true);
+    }
+
+    /// <summary>
+    /// The fog's look, apart from its zones: the zones are the rectangles the grid sweep finds (a star inside a bank
+    /// splits it into strips), but the bank is drawn as one cloud over each group of touching zones, as soft puffs
+    /// at the fog picture's own proportions, so a bank never shows as a row of squeezed streaks.
+    /// </summary>
+    private static void FogLooks(GameRuntime runtime, Transform root, CoursePartLayout layout, CourseKit kit, float offsetX)
+    {
+        var banks = new List<(float x0, float y0, float x1, float y1)>();
+        foreach (var piece in layout.pieces)
+        {
+            if (piece.kind != CoursePieceKind.Fog)
+            {
+                continue;
+            }
+            var bank = (x0: piece.x - piece.width / 2f, y0: piece.y - piece.height / 2f, x1: piece.x + piece.width / 2f, y1: piece.y + piece.height / 2f);
+            // Swallow every bank this piece touches (an edge apart by at most one cell), until none is left.
+            for (var i = banks.Count - 1; i >= 0; i--)
+            {
+                var other = banks[i];
+                var gap = CoursePartLayout.CELL + 0.01f;
+                if (bank.x0 <= other.x1 + gap && other.x0 <= bank.x1 + gap && bank.y0 <= other.y1 + gap && other.y0 <= bank.y1 + gap)
+                {
+                    bank = (MathF.Min(bank.x0, other.x0), MathF.Min(bank.y0, other.y0), MathF.Max(bank.x1, other.x1), MathF.Max(bank.y1, other.y1));
+                    banks.RemoveAt(i);
+                    i = banks.Count;
+                }
+            }
+            banks.Add(bank);
+        }
+        var sprite = kit.art.fogPatch;
+        var aspect = sprite.size.X / sprite.size.Y;
+        foreach (var (x0, y0, x1, y1) in banks)
+        {
+            var width = x1 - x0;
+            var height = y1 - y0;
+            var puffs = Math.Max(1, (int)MathF.Round(width / (height * aspect)));
+            for (var i = 0; i < puffs; i++)
+            {
+                var go = runtime.CreateGameObject("Fog Look", root);
+                go.transform.localPosition = new Vector3(offsetX + x0 + (i + 0.5f) * width / puffs, (y0 + y1) / 2f, 0f);
+                var image = go.AddComponent<SpriteRenderer>();
+                image.sprite = sprite;
+                // A little larger than the zone, so the soft edge of the picture falls outside it.
+                image.size = new Vector2(width / puffs * 1.3f, height * 1.3f);
+                image.sortingLayerName = SortingLayers.FOREGROUND;
+            }
+        }
     }
 
     /// <summary>The thickness of the band's animated edge; it lies just outside the band, so it never hides a piece
@@ -232,10 +282,6 @@ public static class CoursePartBuilder
     private static GameObject Fog(GameRuntime runtime, Transform root, CoursePiece piece, CourseKit kit)
     {
         var go = runtime.CreateGameObject("Fog", root);
-        var image = go.AddComponent<SpriteRenderer>();
-        image.sprite = kit.art.fogPatch;
-        image.size = new Vector2(piece.width * 1.15f, piece.height * 1.25f);
-        image.sortingLayerName = SortingLayers.FOREGROUND;
         var zone = go.AddComponent<BoxCollider2D>();
         zone.isTrigger = true;
         zone.size = new Vector2(piece.width, piece.height);

@@ -30,6 +30,7 @@ public class CoursePartBuilderTests
         #  block
         ^  spikes
         v  spikes down
+        ~  fog factor=2
         """;
 
     private static readonly GameArt _art = new();
@@ -214,5 +215,29 @@ public class CoursePartBuilderTests
         w.world.Run(0.2f);
         stars[2].gameObject.SendTriggerEnter2D(unit);
         Assert.Equal(2, kit.starStreak.count);
+    }
+
+    [Fact]
+    public void A_fog_bank_split_by_stars_is_drawn_as_one_cloud_at_the_pictures_own_proportions()
+    {
+        var (_, kit, part) = Place(Layout(
+            (6, "..~~~~~~~~~~~~"),
+            (7, "..~*~*~*~*~*~~"),
+            (8, "..~~~~~~~~~~~~")));
+
+        var looks = Under<SpriteRenderer>(part).FindAll(r => r.sprite == kit.art.fogPatch);
+        var zones = Under<NeutralZone>(part);
+
+        // The bank is 6 units by 1.5: two puffs, each about as wide for its height as the fog picture.
+        Assert.True(zones.Count > 2, "the stars split the bank's zones");
+        Assert.Equal(2, looks.Count);
+        var picture = kit.art.fogPatch.size.X / kit.art.fogPatch.size.Y;
+        foreach (var look in looks)
+        {
+            Assert.InRange(look.size.X / look.size.Y / picture, 0.75f, 1.33f);
+            Assert.Equal(0.75f, look.transform.localPosition.Y, 3);
+        }
+        Assert.Equal(1f + 6f / 4f, looks.Min(l => l.transform.localPosition.X), 3);
+        Assert.Equal(1f + 6f * 3f / 4f, looks.Max(l => l.transform.localPosition.X), 3);
     }
 }
