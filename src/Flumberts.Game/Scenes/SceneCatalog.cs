@@ -17,5 +17,6 @@ public static class SceneCatalog
         Gallery.GalleryScene.Register(runtime);
         Course.RunCourseScene.Register(runtime);
         GamePlayerMoving.GamePlayerMovingScene.Register(runtime);
+        Course.FixedCourseScene.Register(runtime);
     }
 }

@@ -48,6 +48,7 @@ public class WindowDisplayTests
     [InlineData("gallery", "ja")]
     [InlineData("run-test", "en")]
     [InlineData("run-course", "en")]
+    [InlineData("run-fixed-course", "en")]
     public void A_scene_of_the_game_opens_without_warnings_and_draws(string scene, string language)
     {
         using var dir = new TemporaryFolder();

@@ -31,8 +31,9 @@ public sealed class SoundMyMoviment : Component
 
     protected override void Start()
     {
-        audioSource = GetComponent<AudioSource>();
-        player = GetComponent<Player>();
+        // The herd's object may carry other sources too (the shield's hum), so a source set by the scene is kept.
+        audioSource ??= GetComponent<AudioSource>();
+        player ??= GetComponent<Player>();
         if (objectCamera != null)
         {
             lastScreenPosition = objectCamera.WorldToScreenPoint(transform.position);

@@ -27,29 +27,125 @@ public static class CoursePartBuilder
         part.leftAnchor = runtime.CreateGameObject("Left Anchor", root.transform).transform;
         part.rightAnchor = runtime.CreateGameObject("Right Anchor", root.transform).transform;
         part.rightAnchor.localPosition = new Vector3(layout.length, 0f, 0f);
-        foreach (var piece in layout.pieces)
-        {
-            BuildPiece(runtime, root.transform, layout, piece, kit);
-        }
+        BuildPieces(runtime, root.transform, layout, kit, 0f, pooled: true);
         return root;
     }
 
-    private static void BuildPiece(GameRuntime runtime, Transform root, CoursePartLayout layout, CoursePiece piece, CourseKit kit)
+    /// <summary>
+    /// Puts the layout's pieces under <paramref name="root"/>, starting <paramref name="offsetX"/> units right of
+    /// it. Pooled pieces (stars, recruits) come back when a course part is placed again; a fixed course builds them
+    /// unpooled, for its respawners to put back.
+    /// </summary>
+    public static void BuildPieces(GameRuntime runtime, Transform root, CoursePartLayout layout, CourseKit kit, float offsetX, bool pooled)
     {
-        var at = new Vector3(piece.x, piece.y, 0f);
+        foreach (var piece in layout.pieces)
+        {
+            BuildPiece(runtime, root, layout, piece, kit, offsetX, pooled);
+        }
+        FogLooks(runtime, root, layout, kit, offsetX);
+        Border(runtime, root, layout, kit, offsetX, top: false);
+        Border(runtime, root, layout, kit, offsetX, top: true);
+    }
+
+    /// <summary>
+    /// The fog's look, apart from its zones: the zones are the rectangles the grid sweep finds (a star inside a bank
+    /// splits it into strips), but the bank is drawn as one cloud over each group of touching zones, as soft puffs
+    /// at the fog picture's own proportions, so a bank never shows as a row of squeezed streaks.
+    /// </summary>
+    private static void FogLooks(GameRuntime runtime, Transform root, CoursePartLayout layout, CourseKit kit, float offsetX)
+    {
+        var banks = new List<(float x0, float y0, float x1, float y1)>();
+        foreach (var piece in layout.pieces)
+        {
+            if (piece.kind != CoursePieceKind.Fog)
+            {
+                continue;
+            }
+            var bank = (x0: piece.x - piece.width / 2f, y0: piece.y - piece.height / 2f, x1: piece.x + piece.width / 2f, y1: piece.y + piece.height / 2f);
+            // Swallow every bank this piece touches (an edge apart by at most one cell), until none is left.
+            for (var i = banks.Count - 1; i >= 0; i--)
+            {
+                var other = banks[i];
+                var gap = CoursePartLayout.CELL + 0.01f;
+                if (bank.x0 <= other.x1 + gap && other.x0 <= bank.x1 + gap && bank.y0 <= other.y1 + gap && other.y0 <= bank.y1 + gap)
+                {
+                    bank = (MathF.Min(bank.x0, other.x0), MathF.Min(bank.y0, other.y0), MathF.Max(bank.x1, other.x1), MathF.Max(bank.y1, other.y1));
+                    banks.RemoveAt(i);
+                    i = banks.Count;
+                }
+            }
+            banks.Add(bank);
+        }
+        var sprite = kit.art.fogPatch;
+        var aspect = sprite.size.X / sprite.size.Y;
+        foreach (var (x0, y0, x1, y1) in banks)
+        {
+            var width = x1 - x0;
+            var height = y1 - y0;
+            var puffs = Math.Max(1, (int)MathF.Round(width / (height * aspect)));
+            for (var i = 0; i < puffs; i++)
+            {
+                var go = runtime.CreateGameObject("Fog Look", root);
+                go.transform.localPosition = new Vector3(offsetX + x0 + (i + 0.5f) * width / puffs, (y0 + y1) / 2f, 0f);
+                var image = go.AddComponent<SpriteRenderer>();
+                image.sprite = sprite;
+                // A little larger than the zone, so the soft edge of the picture falls outside it.
+                image.size = new Vector2(width / puffs * 1.3f, height * 1.3f);
+                image.sortingLayerName = SortingLayers.FOREGROUND;
+            }
+        }
+    }
+
+    /// <summary>The thickness of the band's animated edge; it lies just outside the band, so it never hides a piece
+    /// on the band's first or last row.</summary>
+    public const float BORDER_THICKNESS = 0.7f;
+
+    /// <summary>About how long one stretch of the edge is; each part has a whole number of them.</summary>
+    public const float BORDER_STRETCH = 2f;
+
+    /// <summary>
+    /// One edge of the band as a sprite-spline border with a gentle wave. The bottom edge runs left to right and the
+    /// top one right to left, so the border's surface faces into the course on both.
+    /// </summary>
+    private static void Border(GameRuntime runtime, Transform root, CoursePartLayout layout, CourseKit kit, float offsetX, bool top)
+    {
+        var go = runtime.CreateGameObject(top ? "Top Border" : "Bottom Border", root);
+        var border = go.AddComponent<SpriteShapeController>();
+        border.spriteShape = kit.border;
+        border.borderHeight = BORDER_THICKNESS;
+        border.sortingOrder = 2;
+        var stretches = Math.Max(1, (int)MathF.Round(layout.length / BORDER_STRETCH));
+        var y = CoursePartLayout.BAND_HEIGHT / 2f + BORDER_THICKNESS / 2f;
+        for (var i = 0; i <= stretches; i++)
+        {
+            var k = top ? stretches - i : i;
+            // Joins between parts (k = 0 and the last point) stay level, so neighbouring parts meet without a step.
+            var wave = k == 0 || k == stretches ? 0f : (k % 2 == 0 ? 0.08f : -0.08f);
+            var x = offsetX + layout.length * k / stretches;
+            // Level tangents at every point: the edge is smooth through each join, with no wedge opening between
+            // two stretches that meet at an angle.
+            var along = new Vector3((top ? -1f : 1f) * layout.length / stretches / 3f, 0f, 0f);
+            border.spline.AddPoint(new Vector3(x, top ? y + wave : -y + wave, 0f), ShapeTangentMode.Continuous, -along, along);
+        }
+        go.AddComponent<SplineSpriteAnimation>();
+    }
+
+    private static void BuildPiece(GameRuntime runtime, Transform root, CoursePartLayout layout, CoursePiece piece, CourseKit kit, float offsetX, bool pooled)
+    {
+        var at = new Vector3(offsetX + piece.x, piece.y, 0f);
         switch (piece.kind)
         {
             case CoursePieceKind.Star:
-                runtime.Instantiate(kit.star, root).transform.localPosition = at;
+                runtime.Instantiate(pooled ? kit.star : kit.fixedStar, root).transform.localPosition = at;
                 break;
             case CoursePieceKind.Cat:
-                Cat(runtime, root, piece, kit).transform.localPosition = at;
+                Cat(runtime, root, piece.entry, kit).transform.localPosition = at;
                 break;
             case CoursePieceKind.Block:
                 Block(runtime, root, piece, kit).transform.localPosition = at;
                 break;
             case CoursePieceKind.Spikes:
-                Hazard(runtime, root, "Spikes", piece, kit.art.spikes, flip: piece.entry.Flag("down")).transform.localPosition = at;
+                Spikes(runtime, root, piece, kit).transform.localPosition = at;
                 break;
             case CoursePieceKind.Laser:
                 Laser(runtime, root, piece, kit).transform.localPosition = at;
@@ -58,18 +154,22 @@ public static class CoursePartBuilder
                 Fog(runtime, root, piece, kit).transform.localPosition = at;
                 break;
             case CoursePieceKind.Saw:
-                Saw(runtime, root, layout, piece, kit, at);
+                Saw(runtime, root, layout, piece, kit, at, offsetX);
                 break;
             case CoursePieceKind.Recruit:
-                // The recruit pickup belongs to the herd's code; until its prefab exists the spot stays empty.
+                runtime.Instantiate(pooled ? kit.recruit : kit.fixedRecruit, root).transform.localPosition = at;
                 break;
         }
     }
 
-    private static GameObject Cat(GameRuntime runtime, Transform root, CoursePiece piece, CourseKit kit)
+    /// <summary>A cat as a legend line describes it, on its own: the template a fixed course's cat respawner uses.</summary>
+    public static Prefab CatPrefab(CourseLegendEntry entry, CourseKit kit) => new("Cat", runtime => Cat(runtime, null, entry, kit));
+
+    private static GameObject Cat(GameRuntime runtime, Transform? root, CourseLegendEntry entry, CourseKit kit)
     {
-        var size = piece.entry.Text(CourseLegendTuning.SIZE, CoursePieceTuning.MEDIUM);
+        var size = entry.Text(CourseLegendTuning.SIZE, CoursePieceTuning.MEDIUM);
         var go = runtime.CreateGameObject("Cat", root);
+        go.layer = CoursePieceTuning.OBSTACLE_LAYER;
         go.tag = EnemyCat.ENEMY_TAG;
         var image = go.AddComponent<SpriteRenderer>();
         image.sprite = size switch
@@ -82,17 +182,18 @@ public static class CoursePartBuilder
         var body = go.AddComponent<CircleCollider2D>();
         body.radius = CoursePieceTuning.CatRadius(size);
         var cat = go.AddComponent<EnemyCat>();
-        cat.life = piece.entry.Number("life", 1f);
+        cat.life = entry.Number("life", 1f);
         cat.enemyCollider = body;
         cat.missileHit = go;
         cat.explosionTemplate = kit.explosion;
         cat.explosionClip = kit.sounds.catExplosion;
-        if (piece.entry.Flag("powerup"))
+        if (entry.Flag("powerup"))
         {
             var spawner = go.AddComponent<PowerupSpawner>();
             spawner.powerupTemplate = kit.powerupTemplates;
             spawner.chancesPerPowerup = kit.powerupChances;
             spawner.spawnerPosition = go.AddComponent<SpawArea>();
+            spawner.layerMaskSpawn = 1 << CoursePieceTuning.OBSTACLE_LAYER;
         }
         return go;
     }
@@ -100,6 +201,7 @@ public static class CoursePartBuilder
     private static GameObject Block(GameRuntime runtime, Transform root, CoursePiece piece, CourseKit kit)
     {
         var go = runtime.CreateGameObject("Block", root);
+        go.layer = CoursePieceTuning.OBSTACLE_LAYER;
         var image = go.AddComponent<SpriteRenderer>();
         image.sprite = kit.block;
         image.drawMode = SpriteDrawMode.Sliced;
@@ -113,13 +215,13 @@ public static class CoursePartBuilder
         return go;
     }
 
-    private static GameObject Hazard(GameRuntime runtime, Transform root, string name, CoursePiece piece, Sprite sprite, bool flip)
+    private static GameObject Hazard(GameRuntime runtime, Transform root, string name, CoursePiece piece, Sprite sprite)
     {
         var go = runtime.CreateGameObject(name, root);
+        go.layer = CoursePieceTuning.OBSTACLE_LAYER;
         var image = go.AddComponent<SpriteRenderer>();
         image.sprite = sprite;
         image.size = new Vector2(piece.width, piece.height);
-        image.flipY = flip;
         image.sortingOrder = 3;
         var zone = go.AddComponent<BoxCollider2D>();
         zone.isTrigger = true;
@@ -129,9 +231,41 @@ public static class CoursePartBuilder
         return go;
     }
 
+    /// <summary>
+    /// A row of spikes: the spike picture repeated along the row at its own proportions (squeezed or stretched only
+    /// enough to fit a whole number of times), standing on the row's lower edge, or hanging from its upper edge.
+    /// </summary>
+    private static GameObject Spikes(GameRuntime runtime, Transform root, CoursePiece piece, CourseKit kit)
+    {
+        var go = runtime.CreateGameObject("Spikes", root);
+        go.layer = CoursePieceTuning.OBSTACLE_LAYER;
+        var zone = go.AddComponent<BoxCollider2D>();
+        zone.isTrigger = true;
+        zone.size = new Vector2(piece.width * 0.9f, piece.height * 0.8f);
+        go.AddComponent<BallDestroyer>();
+        var sprite = kit.art.spikes;
+        var down = piece.entry.Flag("down");
+        var tileHeight = piece.height;
+        var tileWidth = sprite.size.X * tileHeight / sprite.size.Y;
+        var tiles = Math.Max(1, (int)MathF.Round(piece.width / tileWidth));
+        var scaleX = piece.width / tiles / sprite.size.X;
+        var scaleY = tileHeight / sprite.size.Y;
+        for (var i = 0; i < tiles; i++)
+        {
+            var tile = runtime.CreateGameObject("Spikes Tile", go.transform);
+            tile.transform.localPosition = new Vector3(-piece.width / 2f + (i + 0.5f) * piece.width / tiles, down ? piece.height / 2f : -piece.height / 2f, 0f);
+            // A negative height hangs the picture from its pivot, the row's upper edge.
+            tile.transform.localScale = new Vector3(scaleX, down ? -scaleY : scaleY, 1f);
+            var image = tile.AddComponent<SpriteRenderer>();
+            image.sprite = sprite;
+            image.sortingOrder = 3;
+        }
+        return go;
+    }
+
     private static GameObject Laser(GameRuntime runtime, Transform root, CoursePiece piece, CourseKit kit)
     {
-        var go = Hazard(runtime, root, "Laser", piece, kit.art.laserBeam, flip: false);
+        var go = Hazard(runtime, root, "Laser", piece, kit.art.laserBeam);
         var image = go.GetComponent<SpriteRenderer>()!;
         image.sortingLayerName = SortingLayers.EFFECTS;
         for (var end = -1; end <= 1; end += 2)
@@ -148,10 +282,6 @@ public static class CoursePartBuilder
     private static GameObject Fog(GameRuntime runtime, Transform root, CoursePiece piece, CourseKit kit)
     {
         var go = runtime.CreateGameObject("Fog", root);
-        var image = go.AddComponent<SpriteRenderer>();
-        image.sprite = kit.art.fogPatch;
-        image.size = new Vector2(piece.width * 1.15f, piece.height * 1.25f);
-        image.sortingLayerName = SortingLayers.FOREGROUND;
         var zone = go.AddComponent<BoxCollider2D>();
         zone.isTrigger = true;
         zone.size = new Vector2(piece.width, piece.height);
@@ -159,9 +289,10 @@ public static class CoursePartBuilder
         return go;
     }
 
-    private static void Saw(GameRuntime runtime, Transform root, CoursePartLayout layout, CoursePiece piece, CourseKit kit, Vector3 at)
+    private static void Saw(GameRuntime runtime, Transform root, CoursePartLayout layout, CoursePiece piece, CourseKit kit, Vector3 at, float offsetX)
     {
         var go = runtime.CreateGameObject("Saw", root);
+        go.layer = CoursePieceTuning.OBSTACLE_LAYER;
         go.transform.localPosition = at;
         var image = go.AddComponent<SpriteRenderer>();
         image.sprite = kit.art.sawblade;
@@ -177,7 +308,7 @@ public static class CoursePartBuilder
         move.speed = piece.entry.Number("speed", move.speed);
         move.gameAcceleration = kit.acceleration;
         var inPart = go.AddComponent<HorizontalMoveInPart>();
-        inPart.localMoveTo = 0f;
-        inPart.localStartAt = layout.length;
+        inPart.localMoveTo = offsetX;
+        inPart.localStartAt = offsetX + layout.length;
     }
 }

@@ -12,6 +12,13 @@ public static class CoursePieceTuning
     /// <summary>A saw's body radius; its lane is everything within this of its row's centre.</summary>
     public const float SAW_RADIUS = 0.55f;
 
+    /// <summary>
+    /// The physics layer of what a dropped power-up must not land on: blocks, hazards and cats. Only these count,
+    /// so a drop still lands among the herd's own reach and attraction triggers, which surround a cat the herd is
+    /// shooting and would otherwise block every landing spot.
+    /// </summary>
+    public const int OBSTACLE_LAYER = 8;
+
     public const float STAR_RADIUS = 0.3f;
     public const float RECRUIT_RADIUS = 0.4f;
 

@@ -26,6 +26,10 @@ public sealed class CollectableStar : Component, IResetable, IAttractable
     public FeedbackPlayer? player;
     public bool collected;
 
+    /// <summary>When set, the chime climbs with each star of a quick row instead of always being
+    /// <see cref="collectedClip"/>.</summary>
+    public StarStreak? streak;
+
     public bool isBeingAttracted { get; set; }
 
     public void Reset()
@@ -49,9 +53,10 @@ public sealed class CollectableStar : Component, IResetable, IAttractable
             return;
         }
         collected = true;
-        if (collectedClip != null)
+        var clip = streak?.Next(Time.time) ?? collectedClip;
+        if (clip != null)
         {
-            AudioSourcePool.Instance?.PlayOneShot(collectedClip, collectedClipVolume);
+            AudioSourcePool.Instance?.PlayOneShot(clip, collectedClipVolume);
         }
         var stars = (int)(GameData.Instance?.scoreMultiplierNormalized ?? 1f);
         var wallet = CoinPersistence.data;

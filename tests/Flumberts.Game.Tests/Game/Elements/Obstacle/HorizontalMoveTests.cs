@@ -68,4 +68,32 @@ public class HorizontalMoveTests
         Assert.Equal(new Vector3(315f, 3f, 0f), move.transform.position);
         Assert.Equal((300f, 320f), (move.moveTo, move.startAt));
     }
+
+    [Fact]
+    public void In_a_repeated_fixed_course_the_range_follows_the_copy_and_the_traveller_keeps_its_place()
+    {
+        var w = new CourseWorld();
+        w.acceleration.acceleration = 1f;
+        var root = w.world.Build("Fixed Course", go =>
+        {
+            go.AddComponent<FixedCourse>();
+            var saw = go.runtime.CreateGameObject("Saw", go.transform);
+            saw.transform.localPosition = new Vector3(25f, -2f, 0f);
+            saw.AddComponent<HorizontalMove>().gameAcceleration = w.acceleration;
+            var inPart = saw.AddComponent<HorizontalMoveInPart>();
+            inPart.localMoveTo = 20f;
+            inPart.localStartAt = 30f;
+        }, position: new Vector3(-10f, 0f, 0f));
+        var move = root.GetComponentInChildren<HorizontalMove>()!;
+        w.world.Frame();
+        Assert.Equal((10f, 20f), (move.moveTo, move.startAt));
+
+        root.transform.position = new Vector3(90f, 0f, 0f);
+        var before = move.transform.position;
+        root.GetComponentInChildren<HorizontalMoveInPart>()!.DoRepetition();
+
+        Assert.Equal((110f, 120f), (move.moveTo, move.startAt));
+        Assert.Equal(new Vector3(120f, -2f, 0f), move.startPosition);
+        Assert.Equal(before, move.transform.position);
+    }
 }

@@ -1,0 +1,243 @@
+using Flumberts.Engine;
+using Flumberts.Engine.Effects;
+using Flumberts.Engine.Physics;
+using Flumberts.Engine.Rendering;
+using Flumberts.Game.Art;
+using Flumberts.Game.Audio;
+using Flumberts.Game.Elements.Course;
+using Flumberts.Game.Elements.Enemy;
+using Flumberts.Game.Elements.Obstacle;
+using Flumberts.Game.Elements.Powerups.Scripts;
+using Flumberts.Game.Scenes.Course;
+using Flumberts.Game.Scripts;
+using Flumberts.Game.Tests.Game.Elements;
+using Microsoft.Xna.Framework;
+using Xunit;
+using EnemyCat = Flumberts.Game.Elements.Enemy.Enemy;
+using Recruit = Flumberts.Game.Elements.BallPowerUp.BallPowerUp;
+using Star = Flumberts.Game.Elements.CollectableStar.CollectableStar;
+
+namespace Flumberts.Game.Tests.Scenes.Course;
+
+/// <summary>Course parts built from their layouts, as the course scenes build them.</summary>
+public class CoursePartBuilderTests
+{
+    private const string LEGEND = """
+        .  empty
+        *  star
+        +  recruit
+        p  cat life=1 size=medium powerup
+        #  block
+        ^  spikes
+        v  spikes down
+        ~  fog factor=2
+        """;
+
+    private static readonly GameArt _art = new();
+    private static readonly GameSounds _sounds = new();
+
+    /// <summary>A part 10 units long with the given rows (row 0 at the top) and the rest open.</summary>
+    private static CoursePartLayout Layout(params (int row, string cells)[] rows)
+    {
+        var grid = new string[CoursePartLayout.ROWS];
+        for (var r = 0; r < grid.Length; r++)
+        {
+            grid[r] = new string('.', 20);
+        }
+        foreach (var (row, cells) in rows)
+        {
+            grid[row] = cells.PadRight(20, '.');
+        }
+        var text = "name: test\nnote: built in a test\ngrid:\n" + string.Join("\n", grid) + "\n";
+        return CoursePartReader.Parse("test.part", text, CourseLegend.Parse("legend.txt", LEGEND));
+    }
+
+    private static (CourseWorld world, CourseKit kit, CoursePart part) Place(CoursePartLayout layout)
+    {
+        var w = new CourseWorld();
+        var kit = new CourseKit(_art, _sounds, w.acceleration);
+        var part = w.runtime.Instantiate(CoursePartBuilder.Prefab(layout, kit)).GetComponent<CoursePart>()!;
+        part.ResetState();
+        w.world.Frame();
+        return (w, kit, part);
+    }
+
+    private static Collider2D Unit(CourseWorld w)
+    {
+        var herd = w.world.Build("Flumberts");
+        return w.world.Build("Flumbert", go =>
+        {
+            go.tag = NormalObstacle.BALL_TAG;
+            go.AddComponent<CircleCollider2D>();
+        }, herd.transform).GetComponent<Collider2D>()!;
+    }
+
+    private static List<T> Under<T>(Component root) where T : Component
+    {
+        var found = new List<T>();
+        root.GetComponentsInChildren(found);
+        return found;
+    }
+
+    private static List<T> Live<T>(CourseWorld w) where T : class
+    {
+        var found = new List<T>();
+        w.runtime.FindObjectsOfType(found);
+        return found;
+    }
+
+    [Fact]
+    public void A_power_up_cat_drops_a_power_up_pickup_that_can_be_taken_only_after_its_flight()
+    {
+        var (w, _, part) = Place(Layout((8, "..........p")));
+        var cat = part.GetComponentInChildren<EnemyCat>()!;
+        cat.GetComponent<PowerupSpawner>()!.noPowerupChance = 0f;
+        // The herd shooting the cat surrounds it with its reach; that is no reason for the drop to fail.
+        w.world.Build("Flumbert Reach", go =>
+        {
+            var reach = go.AddComponent<CircleCollider2D>();
+            reach.isTrigger = true;
+            reach.radius = 4f;
+        }, position: cat.transform.position);
+        w.world.Frame();
+
+        cat.TakeDamage(1f);
+        w.world.Frame();
+
+        var pickup = Assert.Single(Live<PowerUpCollectable>(w));
+        var trigger = pickup.GetComponent<CircleCollider2D>()!;
+        Assert.False(trigger.enabled);
+        w.world.Run(PowerupSpawner.ANIMATION_TIME + 0.1f);
+        Assert.True(trigger.enabled);
+        var landed = pickup.transform.position - cat.transform.position;
+        Assert.InRange(MathF.Abs(landed.X), 0f, 2f);
+        Assert.InRange(MathF.Abs(landed.Y), 0f, 2f);
+        Assert.Equal(Vector3.One, pickup.transform.localScale);
+    }
+
+    [Fact]
+    public void A_cat_walled_in_by_blocks_drops_nothing()
+    {
+        var rows = new List<(int, string)>();
+        for (var r = 2; r < 16; r++)
+        {
+            rows.Add((r, r == 8 ? "######p#######" : "##############"));
+        }
+        var (w, _, part) = Place(Layout(rows.ToArray()));
+        var cat = part.GetComponentInChildren<EnemyCat>()!;
+        cat.GetComponent<PowerupSpawner>()!.noPowerupChance = 0f;
+
+        cat.TakeDamage(1f);
+        w.world.Frames(2);
+
+        Assert.Empty(Live<PowerUpCollectable>(w));
+    }
+
+    [Fact]
+    public void A_drop_nobody_takes_is_removed_once_the_camera_has_left_it_behind()
+    {
+        var (w, _, part) = Place(Layout((8, "..........p")));
+        var cat = part.GetComponentInChildren<EnemyCat>()!;
+        cat.GetComponent<PowerupSpawner>()!.noPowerupChance = 0f;
+        cat.TakeDamage(1f);
+        w.world.Run(1f);
+        var pickup = Assert.Single(Live<PowerUpCollectable>(w));
+
+        // The pickup is at most 7 units right of the origin; 1.2 camera widths is 24 units.
+        w.MoveCameraTo(20f);
+        w.world.Frame();
+        Assert.False(pickup.IsDestroyed);
+
+        w.MoveCameraTo(40f);
+        w.world.Frames(2);
+        Assert.True(pickup.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_taken_recruit_pickup_is_back_when_its_part_is_placed_again()
+    {
+        var (w, _, part) = Place(Layout((8, "........+")));
+        var recruit = Assert.Single(Under<Recruit>(part));
+
+        recruit.gameObject.SendTriggerEnter2D(Unit(w));
+        w.world.Frame();
+        Assert.Empty(Under<Recruit>(part));
+
+        part.RestoreActiveClonesToPool();
+        part.ResetState();
+        var again = Assert.Single(Under<Recruit>(part));
+        Assert.False(again.collected);
+        Assert.InRange(again.ballGained, 1, 5);
+        Assert.Equal(new Vector3(4.25f, 0.25f, 0f), again.transform.localPosition);
+    }
+
+    [Theory]
+    [InlineData("^^^^^^", 3f)]
+    [InlineData("vvvvv", 2.5f)]
+    [InlineData("^", 0.5f)]
+    public void Spikes_are_drawn_over_exactly_the_row_they_kill_in(string row, float width)
+    {
+        var (_, _, part) = Place(Layout((17, row)));
+        var spikes = part.GetComponentInChildren<BallDestroyer>()!;
+
+        var drawn = default(Bounds?);
+        foreach (var tile in Under<SpriteRenderer>(spikes))
+        {
+            var b = tile.bounds;
+            drawn = drawn is { } d ? Bounds.FromMinMax(Vector3.Min(d.min, b.min), Vector3.Max(d.max, b.max)) : b;
+        }
+
+        // The bottom row of the band: y from −4.5 to −4, x from the part's left end.
+        Assert.NotNull(drawn);
+        Assert.Equal(0f, drawn!.Value.min.X, 3);
+        Assert.Equal(width, drawn.Value.max.X, 3);
+        Assert.Equal(-4.5f, drawn.Value.min.Y, 3);
+        Assert.Equal(-4f, drawn.Value.max.Y, 3);
+    }
+
+    [Fact]
+    public void A_collected_star_leaves_a_burst_behind_and_a_quick_row_climbs_in_pitch()
+    {
+        var (w, kit, part) = Place(Layout((8, "..*.*.*")));
+        var stars = Under<Star>(part);
+        Assert.Equal(3, stars.Count);
+        var unit = Unit(w);
+
+        var at = stars[0].transform.position;
+        stars[0].gameObject.SendTriggerEnter2D(unit);
+        var burst = Live<ParticleSystem>(w).Find(p => p.name == "Star Burst");
+        Assert.NotNull(burst);
+        Assert.True(burst!.isPlaying);
+        Assert.Equal(at, burst.transform.position);
+
+        w.world.Run(0.2f);
+        stars[1].gameObject.SendTriggerEnter2D(unit);
+        w.world.Run(0.2f);
+        stars[2].gameObject.SendTriggerEnter2D(unit);
+        Assert.Equal(2, kit.starStreak.count);
+    }
+
+    [Fact]
+    public void A_fog_bank_split_by_stars_is_drawn_as_one_cloud_at_the_pictures_own_proportions()
+    {
+        var (_, kit, part) = Place(Layout(
+            (6, "..~~~~~~~~~~~~"),
+            (7, "..~*~*~*~*~*~~"),
+            (8, "..~~~~~~~~~~~~")));
+
+        var looks = Under<SpriteRenderer>(part).FindAll(r => r.sprite == kit.art.fogPatch);
+        var zones = Under<NeutralZone>(part);
+
+        // The bank is 6 units by 1.5: two puffs, each about as wide for its height as the fog picture.
+        Assert.True(zones.Count > 2, "the stars split the bank's zones");
+        Assert.Equal(2, looks.Count);
+        var picture = kit.art.fogPatch.size.X / kit.art.fogPatch.size.Y;
+        foreach (var look in looks)
+        {
+            Assert.InRange(look.size.X / look.size.Y / picture, 0.75f, 1.33f);
+            Assert.Equal(0.75f, look.transform.localPosition.Y, 3);
+        }
+        Assert.Equal(1f + 6f / 4f, looks.Min(l => l.transform.localPosition.X), 3);
+        Assert.Equal(1f + 6f * 3f / 4f, looks.Max(l => l.transform.localPosition.X), 3);
+    }
+}
