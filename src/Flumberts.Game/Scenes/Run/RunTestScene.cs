@@ -33,8 +33,6 @@ public static class RunTestScene
     public const float CAMERA_SIZE = 9.8f * 9f / 16f;
     /// <summary>How far the view's centre starts ahead of the squad, so the herd opens in the left half.</summary>
     public const float CAMERA_LEAD = 4f;
-    public const float HANDLE_SCALE = 2.5f;
-    public const float HANDLE_GLOW = 0.7f;
 
     public static void Register(GameRuntime runtime) => runtime.SceneManager.RegisterScene(NAME, Build);
 
@@ -65,109 +63,31 @@ public static class RunTestScene
         var rightBottom = runtime.CreateGameObject("RightBottomLimit", cameraObject.transform);
         rightBottom.transform.localPosition = new Vector3(1.5f, -3.6f, 0);
 
-        var sourceTemplate = new Prefab("OneShot", rt =>
-        {
-            var go = rt.CreateGameObject("OneShot");
-            go.AddComponent<AudioSource>().playOnAwake = false;
-            return go;
-        });
-
-        var herd = runtime.CreateGameObject("Flumberts");
-        herd.AddComponent<AudioSourcePool>().audioSourceTemplate = sourceTemplate;
-        var unit = RunPrefabs.Flumbert(art, sounds, stats);
-        for (var i = 0; i < HERD; i++)
-        {
-            runtime.Instantiate(unit, herd.transform, new Vector3(-2 + i % 4 * 0.6f, (i / 4 - 1) * 0.6f, 0));
-        }
-
-        var squad = runtime.CreateGameObject("Player");
-        squad.transform.position = Vector3.Zero;
-        var body = squad.AddComponent<Rigidbody2D>();
-        body.bodyType = RigidbodyType2D.Kinematic;
-        squad.AddComponent<MagnetPowerUp>();
-        squad.AddComponent<SlowSpeedPowerUp>();
-        squad.AddComponent<SuperLightPowerUp>();
-        squad.AddComponent<AttackRadiusPowerUp>();
-        var move = squad.AddComponent<PlayerMove>();
-        move.gameAcceleration = acceleration;
-        var shield = squad.AddComponent<PlayerShield>();
-        var hum = squad.AddComponent<AudioSource>();
-        hum.clip = sounds.shieldHum;
-        hum.loop = true;
-        hum.playOnAwake = false;
-        shield.shieldAudioSource = hum;
-        var player = squad.AddComponent<Player>();
-        player.flumbertsParent = herd;
-        player.playerShield = shield;
-        player.shieldTime = stats.shieldTime;
-        player.magnetTime = stats.magnetTime;
-        player.attackRadiusTime = stats.attackRadiusTime;
-        player.slowMotionTime = stats.slowMotionTime;
-        player.brightLightTime = stats.brightLightTime;
-        player.lightRange = stats.lightRange;
-        player.magnetCollectorTemplate = RunPrefabs.MagnetCollector();
-        // The squad scales this object to the light's size; the picture under it is one unit across at scale 1,
-        // so the size reads as the lit circle's diameter in world units.
-        var lightObject = runtime.CreateGameObject("Light", squad.transform);
-        var lightPicture = runtime.CreateGameObject("Picture", lightObject.transform);
-        lightPicture.transform.localScale = new Vector3(1f / art.lightCookie.size.X, 1f / art.lightCookie.size.X, 1f);
-        var light = lightPicture.AddComponent<Light2D>();
-        light.sprite = art.lightCookie;
-        player.lightImage = lightObject.transform;
-        var attractor = runtime.CreateGameObject("Attractor", squad.transform);
-        var field = attractor.AddComponent<CircleCollider2D>();
-        field.isTrigger = true;
-        field.radius = 8f;
-        attractor.AddComponent<PointEffector2D>().forceMagnitude = -25f;
-        attractor.AddComponent<GravityByAcceleration>().gameAcceleration = acceleration;
-
-        // Made before the handle so that, within a frame, the start comes before the handle reads the touch: the
-        // press that starts the run also grabs the handle and the herd follows the finger at once.
-        var first = runtime.CreateGameObject("PreGame").AddComponent<FirstTouchPreGame>();
-        var handle = runtime.CreateGameObject("PlayerInput");
-        handle.transform.position = new Vector3(-5, 0, 0);
-        var handleLook = handle.AddComponent<SpriteRenderer>();
-        handleLook.sprite = art.softDot;
-        handleLook.sortingOrder = 200;
-        handle.transform.localScale = new Vector3(HANDLE_SCALE, HANDLE_SCALE, 1f);
-        var glow = runtime.CreateGameObject("Glow", handle.transform);
-        glow.transform.localScale = new Vector3(HANDLE_GLOW / HANDLE_SCALE, HANDLE_GLOW / HANDLE_SCALE, 1f);
-        var handleLight = glow.AddComponent<Light2D>();
-        handleLight.castsShadows = false;
-        handleLight.intensity = 0.8f;
-        handleLight.sprite = art.lightCookie;
-        var input = handle.AddComponent<PlayerInput>();
-        input.player = player;
-        input.handler = handle.transform;
-        input.leftTopLimit = leftTop.transform;
-        input.rightBottomLimit = rightBottom.transform;
+        var squad = RunSquad.Build(runtime, art, sounds, stats, acceleration, HERD, Vector3.Zero, leftTop.transform, rightBottom.transform,
+            i => new Vector3(-2 + i % 4 * 0.6f, (i / 4 - 1) * 0.6f, 0));
+        var player = squad.player;
         cameraObject.transform.position = new Vector3(CAMERA_LEAD, 0f, cameraObject.transform.position.Z);
         cameraObject.AddComponent<RunTestCameraMove>().gameAcceleration = acceleration;
 
         var hud = RunHud.Build(runtime, art, player, NAME);
 
         var manager = runtime.CreateGameObject("GameManager").AddComponent<GameManager>();
-        manager.ballsParent = herd;
-        manager.player = player;
+        squad.Wire(manager);
         manager.gameAcceleration = acceleration;
         manager.textScore = hud.score;
         manager.textScoreMultiplier = hud.multiplier;
         manager.scoreMultiplierProgess = hud.multiplierProgress;
-        manager.audioSourcePool = herd.GetComponent<AudioSourcePool>();
         manager.gameOverAudioClip = sounds.gameOver;
         manager.gameOverScreen = GameOverPrefab();
         manager.stopables.Add(acceleration.gameObject);
-        manager.stopables.Add(squad);
+        manager.stopables.Add(squad.squad);
         manager.stopables.Add(cameraObject);
         foreach (var bar in hud.timeBars)
         {
             manager.stopables.Add(bar.gameObject);
         }
-        input.gameManager = manager;
-        first.gameManager = manager;
-        first.playerInput = input;
 
-        LayCourse(runtime, art, sounds, unit);
+        LayCourse(runtime, art, sounds, squad.unit);
     }
 
     private static void LayCourse(GameRuntime runtime, GameArt art, GameSounds sounds, Prefab unit)
@@ -211,7 +131,8 @@ public static class RunTestScene
 
     public static Prefab FlumbertPrefab(GameArt art, GameSounds sounds, UpgradableCatalog stats) => RunPrefabs.Flumbert(art, sounds, stats);
 
-    private static Prefab GameOverPrefab() => new("GameOverPanel", rt =>
+    /// <summary>The minimal end-of-run panel (until the game over screen exists): the score and a button that plays again.</summary>
+    public static Prefab GameOverPrefab() => new("GameOverPanel", rt =>
     {
         var canvas = UIFactory.CreateCanvas(rt, "GameOver", sortingOrder: 10);
         canvas.blocksInputBelow = true;
