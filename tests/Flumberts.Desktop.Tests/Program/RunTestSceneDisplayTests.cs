@@ -23,7 +23,7 @@ public class RunTestSceneDisplayTests
             "mousemove", "--window", "%1", "90", "330",
             "sleep", "0.6",
             "mouseup", "1"));
-        var result = FlumbertsProcess.Run("--scene", "run-test", "--exit-after", "6", "--data-dir", dir.path);
+        var result = FlumbertsProcess.Run("--scene", "run-test", "--exit-after", "6", "--config", "Logging:Level=Debug", "--data-dir", dir.path);
         var pressed = await press;
 
         Assert.True(pressed.exitCode == 0, $"xdotool failed ({pressed.exitCode}): {pressed.errors}");

@@ -30,7 +30,8 @@ public sealed class FirstTouchPreGame : Component
         {
             gameManager.DoStart();
             neverTouched = false;
-            Log.Info(RUN_STARTED_LOG);
+            // A trace of the press itself; the run scene's own record of the run is its info line.
+            Log.Debug(RUN_STARTED_LOG);
             if (runtime.Services.TryGet(out IInterstitialAds ads))
             {
                 ads.LoadInterstitialIfNot();
