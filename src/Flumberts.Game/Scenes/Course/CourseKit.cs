@@ -25,8 +25,10 @@ public sealed class CourseKit
         this.sounds = sounds;
         this.acceleration = acceleration;
         block = Sprite.Create("course_block", 16, 16, 16f, new Vector2(0.5f, 0.5f), new Vector4(4, 4, 4, 4), PaintBlock);
-        star = new Prefab("Star", BuildStar);
-        explosion = new Prefab("Cat Explosion", BuildExplosion);
+        // Pooled stars and bursts outlive the scene, and so do the prefabs they remember: those see the art and
+        // the sounds only, never this kit with the scene's acceleration.
+        star = new Prefab("Star", rt => BuildStar(rt, art, sounds));
+        explosion = new Prefab("Cat Explosion", rt => BuildExplosion(rt, art));
     }
 
     public readonly GameArt art;
@@ -40,7 +42,7 @@ public sealed class CourseKit
     public Prefab[] powerupTemplates = Array.Empty<Prefab>();
     public float[] powerupChances = Array.Empty<float>();
 
-    private GameObject BuildStar(GameRuntime runtime)
+    private static GameObject BuildStar(GameRuntime runtime, GameArt art, GameSounds sounds)
     {
         var go = runtime.CreateGameObject("Star");
         go.tag = CollectableStar.STAR_TAG;
@@ -57,7 +59,7 @@ public sealed class CourseKit
         return go;
     }
 
-    private GameObject BuildExplosion(GameRuntime runtime)
+    private static GameObject BuildExplosion(GameRuntime runtime, GameArt art)
     {
         var go = runtime.CreateGameObject("Cat Explosion");
         var burst = go.AddComponent<ParticleSystem>();

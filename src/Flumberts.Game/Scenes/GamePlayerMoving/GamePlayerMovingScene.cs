@@ -48,8 +48,8 @@ public static class GamePlayerMovingScene
     /// lets through (all when null).</summary>
     public static void Build(GameRuntime runtime, int herdSize = HERD, Func<CoursePartLayout, bool>? parts = null)
     {
-        var art = new GameArt();
-        var sounds = new GameSounds();
+        var art = Shared<GameArt>(runtime);
+        var sounds = Shared<GameSounds>(runtime);
         var stats = UpgradableCatalog.Load(UpgradableCatalog.DefaultPath);
         var content = CourseContent.Load();
         foreach (var problem in content.problems)
@@ -244,6 +244,18 @@ public static class GamePlayerMovingScene
     }
 
     // The course leaves its recruit spots empty: the pickup is the herd's, so the run puts it there.
+    // Pictures and sounds are made once per runtime: a run rebuilt after every game over paints and synthesises
+    // nothing again, and the pooled items that outlive a run share them instead of keeping a run's own copies.
+    private static T Shared<T>(GameRuntime runtime) where T : class, new()
+    {
+        if (!runtime.Services.TryGet<T>(out var shared))
+        {
+            shared = new T();
+            runtime.Services.Register(shared);
+        }
+        return shared;
+    }
+
     private static void AddRecruits(GameRuntime runtime, GameObject part, CoursePartLayout layout, GameArt art, GameSounds sounds, Prefab unit)
     {
         foreach (var piece in layout.pieces)
