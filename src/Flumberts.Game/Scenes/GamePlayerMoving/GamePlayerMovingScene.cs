@@ -48,6 +48,7 @@ public static class GamePlayerMovingScene
     /// lets through (all when null).</summary>
     public static void Build(GameRuntime runtime, int herdSize = HERD, Func<CoursePartLayout, bool>? parts = null)
     {
+        HerdLayers.Configure(runtime);
         var art = Shared<GameArt>(runtime);
         var sounds = Shared<GameSounds>(runtime);
         var stats = UpgradableCatalog.Load(UpgradableCatalog.DefaultPath);

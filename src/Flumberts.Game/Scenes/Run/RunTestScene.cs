@@ -34,6 +34,7 @@ public static class RunTestScene
 
     public static void Build(GameRuntime runtime)
     {
+        HerdLayers.Configure(runtime);
         var art = new GameArt();
         var sounds = new GameSounds();
         var stats = UpgradableCatalog.Load(UpgradableCatalog.DefaultPath);
@@ -199,6 +200,7 @@ public static class RunTestScene
         var missile = new Prefab("FlumbertMissile", rt =>
         {
             var go = rt.CreateGameObject("FlumbertMissile");
+            go.layer = HerdLayers.HERD_REACH;
             go.AddComponent<SpriteRenderer>().sprite = art.missile;
             var trigger = go.AddComponent<CircleCollider2D>();
             trigger.isTrigger = true;
@@ -211,12 +213,14 @@ public static class RunTestScene
         {
             var go = rt.CreateGameObject("Flumbert");
             go.tag = "Ball";
+            go.layer = HerdLayers.HERD;
             go.AddComponent<SpriteRenderer>().sprite = art.flumbert;
             var body = go.AddComponent<Rigidbody2D>();
             body.gravityScale = 0;
             body.drag = 2f;
             go.AddComponent<CircleCollider2D>().radius = 0.3f;
             var reach = rt.CreateGameObject("AttackRadius", go.transform);
+            reach.layer = HerdLayers.HERD_REACH;
             var circle = reach.AddComponent<CircleCollider2D>();
             circle.isTrigger = true;
             circle.radius = 3f;
