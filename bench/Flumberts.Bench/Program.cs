@@ -25,6 +25,9 @@ public static partial class Program
     private const int WIDTH = 1280;
     private const int HEIGHT = 720;
 
+    // Frames after a scene load that still count as rebuilding it.
+    private const int REBUILD_FRAMES = 60;
+
     // A soak passes when the heap after the last full collection is within this share of the one after a minute.
     private const double HEAP_TOLERANCE = 0.10;
 
@@ -145,17 +148,43 @@ public static partial class Program
 
         var frames = (int)Math.Round(seconds * 60);
         var costs = new double[frames];
+        var steadyCosts = new double[frames];
+        var steadyCount = 0;
         var physics = runtime.Services.TryGet<Physics2D>(out var p) ? p : null;
         var libraryBefore = physics?.libraryAllocatedBytes ?? 0;
         var peak = GC.GetTotalMemory(false);
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        long steadyOurs = 0;
+        long rebuildOurs = 0;
+        var rebuildFrames = 0;
+        var lastLoadFrame = int.MinValue / 2;
         var watch = new Stopwatch();
         for (var i = 0; i < frames; i++)
         {
+            var loads = runtime.SceneManager.loadCount;
+            var frameLibrary = physics?.libraryAllocatedBytes ?? 0;
+            var frameAllocated = GC.GetAllocatedBytesForCurrentThread();
             watch.Restart();
             session.Frame();
             watch.Stop();
+            var ours = GC.GetAllocatedBytesForCurrentThread() - frameAllocated - ((physics?.libraryAllocatedBytes ?? 0) - frameLibrary);
             costs[i] = watch.Elapsed.TotalMilliseconds;
+            if (runtime.SceneManager.loadCount != loads)
+            {
+                lastLoadFrame = i;
+            }
+            // The frame that rebuilds the scene and the second after it, while the new objects start and fill
+            // their buffers, are counted apart from steady play.
+            if (i - lastLoadFrame <= REBUILD_FRAMES)
+            {
+                rebuildOurs += ours;
+                rebuildFrames++;
+            }
+            else
+            {
+                steadyOurs += ours;
+                steadyCosts[steadyCount++] = costs[i];
+            }
             if ((i & 63) == 0)
             {
                 peak = Math.Max(peak, GC.GetTotalMemory(false));
@@ -174,7 +203,13 @@ public static partial class Program
         Console.WriteLine($"runs: {pilot.runsStarted} started, {pilot.runsEnded} ended, last score {pilot.lastScore}");
         Console.WriteLine($"frame cost mean: {mean:0.000} ms ({mean / BUDGET_MS:P1} of the 16.67 ms budget)");
         Console.WriteLine($"frame cost 99th percentile: {p99:0.000} ms ({p99 / BUDGET_MS:P1} of the 16.67 ms budget)");
+        Array.Sort(steadyCosts, 0, steadyCount);
+        var steadyP99 = steadyCount == 0 ? 0 : steadyCosts[Math.Min(steadyCount - 1, (int)Math.Ceiling(steadyCount * 0.99) - 1)];
+        Console.WriteLine($"frame cost 99th percentile of steady frames: {steadyP99:0.000} ms ({steadyCount} frames)");
+        Console.WriteLine($"frame cost maximum: {costs[frames - 1]:0.000} ms");
         Console.WriteLine($"allocated per frame by our code once warm: {(allocated - library) / (double)frames:0.#} bytes");
+        Console.WriteLine($"  steady frames: {(steadyCount == 0 ? 0 : steadyOurs / (double)steadyCount):0.#} bytes per frame ({steadyCount} frames)");
+        Console.WriteLine($"  frames that rebuild the scene (the load and {REBUILD_FRAMES} after it): {(rebuildFrames == 0 ? 0 : rebuildOurs / (double)rebuildFrames):0.#} bytes per frame ({rebuildFrames} frames, {rebuildOurs / 1024.0:0.#} KiB)");
         Console.WriteLine($"allocated per frame by the physics library: {library / (double)frames:0.#} bytes");
         Console.WriteLine($"peak managed memory: {peak / (1024.0 * 1024.0):0.0} MiB");
         return 0;

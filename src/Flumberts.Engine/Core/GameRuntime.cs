@@ -610,8 +610,12 @@ public sealed class GameRuntime
             }
             go.IsDestroyed = true;
         }
-        ReturnList(subtree);
+        for (var i = subtree.Count - 1; i > 0; i--)
+        {
+            subtree[i].transform.SeverForDestroy();
+        }
         root.transform.DetachForDestroy();
+        ReturnList(subtree);
     }
 
     private static void CollectSubtree(GameObject go, List<GameObject> into)

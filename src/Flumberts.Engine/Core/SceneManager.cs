@@ -30,6 +30,9 @@ public sealed class SceneManager
 
     public IReadOnlyList<string> sceneNames => _names;
 
+    /// <summary>Scene loads so far; the benchmark tells the frames that rebuild a scene from steady ones by it.</summary>
+    public int loadCount { get; private set; }
+
     public void RegisterScene(string name, Action<GameRuntime> build)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
@@ -72,6 +75,7 @@ public sealed class SceneManager
             return;
         }
         pendingSceneName = null;
+        loadCount++;
         var old = activeSceneName;
         _runtime.DestroySceneObjects();
         sceneUnloaded?.Invoke(old);

@@ -175,12 +175,31 @@ public sealed class Transform : Component
         if (_parent != null)
         {
             _parent._children.Remove(this);
-            _parent = null;
+            SeverForDestroy();
         }
         else
         {
             runtime.RemoveRoot(this);
+            _children.Clear();
         }
+    }
+
+    /// <summary>
+    /// Cuts a destroyed transform out of its tree, keeping its last world placement in its local fields. Anything
+    /// that still holds a destroyed object (a pooled missile's old target, a list nobody cleared) then keeps only that
+    /// object alive, not the whole scene it came from. Children go first, while their parents still place them.
+    /// </summary>
+    internal void SeverForDestroy()
+    {
+        var worldPosition = position;
+        var worldRotation = rotation;
+        var worldScale = lossyScale;
+        _parent = null;
+        _children.Clear();
+        _localPosition = worldPosition;
+        _localRotation = worldRotation;
+        _localScale = worldScale;
+        MarkDirty();
     }
 
     private static float SafeDivide(float value, float by) => by == 0f ? value : value / by;

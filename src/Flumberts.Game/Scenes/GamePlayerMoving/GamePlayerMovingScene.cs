@@ -37,8 +37,9 @@ public static class GamePlayerMovingScene
     /// lets through (all when null).</summary>
     public static void Build(GameRuntime runtime, int herdSize = HERD, Func<CoursePartLayout, bool>? parts = null)
     {
-        var art = new GameArt();
-        var sounds = new GameSounds();
+        HerdLayers.Configure(runtime);
+        var art = Shared<GameArt>(runtime);
+        var sounds = Shared<GameSounds>(runtime);
         var stats = UpgradableCatalog.Load(UpgradableCatalog.DefaultPath);
         var content = RunCourseScene.LoadContent(runtime);
 
@@ -91,5 +92,17 @@ public static class GamePlayerMovingScene
         }
         // On the controller's object: the services' object of a second run gives way to the first run's.
         manager.gameObject.AddComponent<RunRecordLog>();
+    }
+
+    // Pictures and sounds are made once per runtime: a run rebuilt after every game over paints and synthesises
+    // nothing again, and the pooled items that outlive a run share them instead of keeping a run's own copies.
+    private static T Shared<T>(GameRuntime runtime) where T : class, new()
+    {
+        if (!runtime.Services.TryGet<T>(out var shared))
+        {
+            shared = new T();
+            runtime.Services.Register(shared);
+        }
+        return shared;
     }
 }

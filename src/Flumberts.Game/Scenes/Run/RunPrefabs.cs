@@ -38,6 +38,7 @@ public static class RunPrefabs
         {
             var go = rt.CreateGameObject("Flumbert");
             go.tag = "Ball";
+            go.layer = HerdLayers.HERD;
             var body = go.AddComponent<Rigidbody2D>();
             body.gravityScale = 0;
             body.drag = 2f;
@@ -50,6 +51,7 @@ public static class RunPrefabs
             bounce.AddClip(Bounce(art));
 
             var reach = rt.CreateGameObject("AttackRadius", go.transform);
+            reach.layer = HerdLayers.HERD_REACH;
             var circle = reach.AddComponent<CircleCollider2D>();
             circle.isTrigger = true;
             circle.radius = ATTACK_RADIUS;
@@ -79,6 +81,7 @@ public static class RunPrefabs
     public static Prefab Missile(GameArt art) => new("FlumbertMissile", rt =>
     {
         var go = rt.CreateGameObject("FlumbertMissile");
+        go.layer = HerdLayers.HERD_REACH;
         go.AddComponent<SpriteRenderer>().sprite = art.missile;
         var trigger = go.AddComponent<CircleCollider2D>();
         trigger.isTrigger = true;

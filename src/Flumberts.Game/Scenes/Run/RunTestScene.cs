@@ -38,6 +38,7 @@ public static class RunTestScene
 
     public static void Build(GameRuntime runtime)
     {
+        HerdLayers.Configure(runtime);
         var art = new GameArt();
         var sounds = new GameSounds();
         var stats = UpgradableCatalog.Load(UpgradableCatalog.DefaultPath);

@@ -28,7 +28,8 @@ public sealed class FlumbertMissile : Component
 
     protected override void Update()
     {
-        if (target == null || target.IsDestroyed)
+        // A cat that died is hidden, not destroyed; a missile still chasing it would never land and never free up.
+        if (target == null || target.IsDestroyed || !target.activeInHierarchy)
         {
             gameObject.SetActive(false);
             return;
@@ -48,6 +49,13 @@ public sealed class FlumbertMissile : Component
             life.TakeDamage(damage);
         }
         gameObject.SetActive(false);
+    }
+
+    // A missile waits in its pool across runs: it must not hold on to a cat of a finished run.
+    protected override void OnDisable()
+    {
+        target = null;
+        missileHit = null;
     }
 
     private void LookAt()

@@ -86,6 +86,9 @@ public sealed class ClonableManager : Component
         }
     }
 
+    // Copies outlive the piece that placed them; its list of them must not keep the finished run reachable.
+    protected override void OnDestroy() => clones.Clear();
+
     private void CloneObjects()
     {
         foreach (var template in clonables)
