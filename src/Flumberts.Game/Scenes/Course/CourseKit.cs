@@ -37,23 +37,7 @@ public sealed class CourseKit
         this.acceleration = acceleration;
         block = Sprite.Create("course_block", 16, 16, 16f, new Vector2(0.5f, 0.5f), new Vector4(4, 4, 4, 4), PaintBlock);
         border = CourseBorderArt.Shape();
-        starStreak = new StarStreak();
-        starStreak.clips.AddRange(sounds.starCollectStreak);
-        star = new Prefab("Star", rt => BuildStar(rt, pooled: true));
-        fixedStar = new Prefab("Star", rt => BuildStar(rt, pooled: false));
-        starBurst = new Prefab("Star Burst", BuildStarBurst);
-        starPop = new Prefab("Star Pop", BuildStarPop);
-        explosion = new Prefab("Cat Explosion", BuildExplosion);
-        recruit = new Prefab("Recruit", rt => BuildRecruit(rt, pooled: true));
-        fixedRecruit = new Prefab("Recruit", rt => BuildRecruit(rt, pooled: false));
-        powerupTemplates = new[]
-        {
-            Pickup<MagnetPowerUpCollectable>(art.magnetPickup),
-            Pickup<SlowSpeedPowerUpCollectable>(art.slowSpeedPickup),
-            Pickup<SuperLightPowerUpCollectable>(art.superLightPickup),
-            Pickup<AttackRadiusPowerUpCollectable>(art.attackRadiusPickup),
-        };
-        powerupChances = new[] { POWERUP_CHANCE, POWERUP_CHANCE, POWERUP_CHANCE, POWERUP_CHANCE };
+        items = new CourseItems(art, sounds);
     }
 
     public readonly GameArt art;
@@ -63,180 +47,28 @@ public sealed class CourseKit
 
     /// <summary>The animated edge drawn along the top and bottom of the course band.</summary>
     public readonly SpriteShape border;
-    public readonly Prefab star;
-    public readonly Prefab starBurst;
-    public readonly Prefab starPop;
-    public readonly Prefab explosion;
-    public readonly Prefab recruit;
 
-    /// <summary>The star and recruit of a fixed course: not pooled, so a collected one is gone until the course's
-    /// respawners put it back.</summary>
-    public readonly Prefab fixedStar;
-    public readonly Prefab fixedRecruit;
+    /// <summary>The course's pooled and short-lived items. They outlive the scene in their pools, so they are made
+    /// from the art and sounds only, never from this kit with the scene's acceleration.</summary>
+    public readonly CourseItems items;
 
-    /// <summary>Shared by every star of the scene, so a row of stars climbs in pitch whichever part it spans.</summary>
-    public readonly StarStreak starStreak;
-
-    /// <summary>The pickups a power-up cat may drop, with their weights (the no-drop weight is the cat's own).</summary>
-    public Prefab[] powerupTemplates;
-    public float[] powerupChances;
+    public Prefab star => items.star;
+    public Prefab explosion => items.explosion;
+    public Prefab recruit => items.recruit;
+    public Prefab fixedStar => items.fixedStar;
+    public Prefab fixedRecruit => items.fixedRecruit;
+    public StarStreak starStreak => items.starStreak;
+    public Prefab[] powerupTemplates => items.powerupTemplates;
+    public float[] powerupChances => items.powerupChances;
 
     /// <summary>
     /// The recruit that flies from a recruit pickup into the herd. The scene that adds the herd sets it before the
     /// course is built; without it a recruit pickup is still collected and counted, but nobody joins.
     /// </summary>
-    public Prefab? flyingRecruit;
-
-    private ParticleSystemPollingPool? _starBursts;
-    private ParticleSystemPollingPool? _starPops;
-
-    public ParticleSystemPollingPool StarBursts(GameRuntime runtime) => _starBursts ??= new ParticleSystemPollingPool(runtime, starBurst);
-
-    public ParticleSystemPollingPool StarPops(GameRuntime runtime) => _starPops ??= new ParticleSystemPollingPool(runtime, starPop);
-
-    private GameObject BuildStar(GameRuntime runtime, bool pooled)
+    public Prefab? flyingRecruit
     {
-        var go = runtime.CreateGameObject("Star");
-        go.tag = CollectableStar.STAR_TAG;
-        if (pooled)
-        {
-            go.AddComponent<Clonable>().type = STAR_CLONE_TYPE;
-        }
-        var image = go.AddComponent<SpriteRenderer>();
-        image.sprite = art.star;
-        image.sortingOrder = 5;
-        var trigger = go.AddComponent<CircleCollider2D>();
-        trigger.isTrigger = true;
-        trigger.radius = CoursePieceTuning.STAR_RADIUS;
-        var feedback = go.AddComponent<FeedbackPlayer>();
-        feedback.Add(new CourseBurstFeedback(() => StarBursts(runtime)));
-        feedback.Add(new CourseBurstFeedback(() => StarPops(runtime)));
-        var star = go.AddComponent<CollectableStar>();
-        star.collectedClip = sounds.starCollect;
-        star.streak = starStreak;
-        return go;
-    }
-
-    /// <summary>A spray of warm sparks thrown out of a collected star.</summary>
-    private GameObject BuildStarBurst(GameRuntime runtime)
-    {
-        var go = runtime.CreateGameObject("Star Burst");
-        var burst = go.AddComponent<ParticleSystem>();
-        burst.playOnAwake = false;
-        burst.sprite = art.softDot;
-        burst.sortingLayerName = SortingLayers.EFFECTS;
-        burst.settings = new ParticleSettings
-        {
-            duration = 0.1f,
-            bursts = { new ParticleBurst(0f, 12) },
-            maxParticles = 12,
-            startLifetimeMin = 0.25f,
-            startLifetimeMax = 0.45f,
-            startSpeedMin = 2.5f,
-            startSpeedMax = 5f,
-            startSizeMin = 0.1f,
-            startSizeMax = 0.22f,
-            startColor = new Color(255, 236, 150),
-            startColorMax = new Color(255, 200, 90),
-            drag = 4f,
-            shape = ParticleShape.Circle,
-            shapeRadius = 0.15f,
-            sizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0.2f),
-            colorOverLifetime = Gradient.FadeOut(Color.White),
-        };
-        return go;
-    }
-
-    /// <summary>The pop: one soft glow that swells to twice the star's size and fades in a quarter second.</summary>
-    private GameObject BuildStarPop(GameRuntime runtime)
-    {
-        var go = runtime.CreateGameObject("Star Pop");
-        var pop = go.AddComponent<ParticleSystem>();
-        pop.playOnAwake = false;
-        pop.sprite = art.softDot;
-        pop.sortingLayerName = SortingLayers.EFFECTS;
-        pop.settings = new ParticleSettings
-        {
-            duration = 0.05f,
-            bursts = { new ParticleBurst(0f, 1) },
-            maxParticles = 1,
-            startLifetimeMin = 0.25f,
-            startLifetimeMax = 0.25f,
-            startSpeedMin = 0f,
-            startSpeedMax = 0f,
-            startSizeMin = 1.4f,
-            startSizeMax = 1.4f,
-            startColor = new Color(255, 244, 200),
-            sizeOverLifetime = AnimationCurve.Linear(0f, 0.4f, 1f, 1f),
-            colorOverLifetime = Gradient.FadeOut(Color.White),
-        };
-        return go;
-    }
-
-    /// <summary>A recruit pickup: pooled like the stars, so a collected one comes back when its part is placed again.</summary>
-    private GameObject BuildRecruit(GameRuntime runtime, bool pooled)
-    {
-        var go = runtime.CreateGameObject("Recruit");
-        if (pooled)
-        {
-            go.AddComponent<Clonable>().type = RECRUIT_CLONE_TYPE;
-        }
-        var image = go.AddComponent<SpriteRenderer>();
-        image.sprite = art.recruitPickup;
-        image.sortingOrder = 5;
-        var trigger = go.AddComponent<CircleCollider2D>();
-        trigger.isTrigger = true;
-        trigger.radius = CoursePieceTuning.RECRUIT_RADIUS;
-        var number = runtime.CreateGameObject("Number", go.transform);
-        number.AddComponent<SpriteRenderer>().sortingOrder = 6;
-        var pickup = go.AddComponent<Recruit>();
-        pickup.numberSprites.AddRange(art.recruitNumbers);
-        pickup.numberDisplay = number;
-        pickup.collectingClip = sounds.recruitPop;
-        pickup.ballInitialAnimation = flyingRecruit;
-        return go;
-    }
-
-    private Prefab Pickup<T>(Sprite sprite) where T : PowerUpCollectable, new() => new(typeof(T).Name, runtime =>
-    {
-        var go = runtime.CreateGameObject(typeof(T).Name);
-        var image = go.AddComponent<SpriteRenderer>();
-        image.sprite = sprite;
-        image.sortingOrder = 7;
-        var trigger = go.AddComponent<CircleCollider2D>();
-        trigger.isTrigger = true;
-        trigger.radius = PICKUP_RADIUS;
-        go.AddComponent<T>().collectedClip = sounds.powerupPickup;
-        go.AddComponent<LeftBehindRemover>();
-        return go;
-    });
-
-    private GameObject BuildExplosion(GameRuntime runtime)
-    {
-        var go = runtime.CreateGameObject("Cat Explosion");
-        var burst = go.AddComponent<ParticleSystem>();
-        burst.playOnAwake = false;
-        burst.sprite = art.softDot;
-        burst.sortingLayerName = SortingLayers.EFFECTS;
-        var settings = burst.settings;
-        settings.duration = 0.5f;
-        settings.bursts.Add(new ParticleBurst(0f, 36));
-        settings.startLifetimeMin = 0.35f;
-        settings.startLifetimeMax = 0.7f;
-        settings.startSpeedMin = 2f;
-        settings.startSpeedMax = 6f;
-        settings.startSizeMin = 0.2f;
-        settings.startSizeMax = 0.5f;
-        // From a hot pink-white to the cats' violet: bright enough to read as a burst against the night.
-        settings.startColor = new Color(255, 225, 245);
-        settings.startColorMax = new Color(200, 130, 255);
-        settings.shape = ParticleShape.Circle;
-        settings.shapeRadius = 0.3f;
-        settings.drag = 2f;
-        // Sparks that shrink and fade as they slow, so the burst reads as a pop rather than confetti left hanging.
-        settings.sizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0.25f);
-        settings.colorOverLifetime = Gradient.FadeOut(Color.White);
-        return go;
+        get => items.flyingRecruit;
+        set => items.flyingRecruit = value;
     }
 
     private static PixelImage PaintBlock()

@@ -13,6 +13,7 @@ namespace Flumberts.Game.Tests.Scenes.GamePlayerMoving;
 public class RunSceneReleaseTests
 {
     private const int FRAMES_PER_RUN = 60 * 120;
+    private const int FRAMES_BEFORE_THE_HERD_IS_LOST = 60 * 20;
 
     [Theory]
     [InlineData(true)]
@@ -26,7 +27,14 @@ public class RunSceneReleaseTests
         var input = new InputSnapshot { screenWidth = 1280, screenHeight = 720 };
 
         // Play a while first, so that the pools have handed out missiles, sources and course copies.
-        Play(pilot, input, () => pilot.runsEnded >= 1, playToGameOver ? FRAMES_PER_RUN : 60 * 20);
+        if (playToGameOver)
+        {
+            PlayToGameOver(runtime, pilot, input);
+        }
+        else
+        {
+            Play(pilot, input, () => false, 60 * 20);
+        }
         var first = WatchSceneObjects(runtime);
         Assert.True(first.Count > 200, $"only {first.Count} objects were watched");
 
@@ -34,8 +42,7 @@ public class RunSceneReleaseTests
         {
             if (playToGameOver)
             {
-                var ended = pilot.runsEnded;
-                Assert.True(Play(pilot, input, () => pilot.runsEnded > ended, FRAMES_PER_RUN), $"run {ended + 1} never ended");
+                PlayToGameOver(runtime, pilot, input);
                 // The panel's "Play again" rebuilds the scene a moment later.
                 Play(pilot, input, () => false, 60 * 3);
             }
@@ -58,6 +65,23 @@ public class RunSceneReleaseTests
             }
         }
         Assert.True(alive.Count == 0, $"{alive.Count} of {first.Count} objects of the first run are still reachable, among them: {string.Join(", ", alive.Take(12))}");
+    }
+
+    // The autopilot may survive for minutes; after a while of play the herd is lost at once, the way an empty herd
+    // container ends any run.
+    private static void PlayToGameOver(GameRuntime runtime, Autopilot pilot, InputSnapshot input)
+    {
+        var ended = pilot.runsEnded;
+        if (Play(pilot, input, () => pilot.runsEnded > ended, FRAMES_BEFORE_THE_HERD_IS_LOST))
+        {
+            return;
+        }
+        var herd = Flumberts.Game.Scripts.GameManager.Instance!.ballsParent!.transform;
+        for (var i = 0; i < herd.childCount; i++)
+        {
+            runtime.Destroy(herd.GetChild(i).gameObject);
+        }
+        Assert.True(Play(pilot, input, () => pilot.runsEnded > ended, FRAMES_PER_RUN), $"run {ended + 1} never ended");
     }
 
     private static bool Play(Autopilot pilot, InputSnapshot input, Func<bool> done, int maxFrames)
