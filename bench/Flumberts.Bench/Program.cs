@@ -226,22 +226,32 @@ public static partial class Program
         var frames = (long)Math.Round(seconds * 60);
         var minute = Math.Min(60L * 60, frames);
         long heapAtMinute = 0;
+        // Objects are counted on the frame a run's scene has just been built: the herd is whole and the pools hold
+        // what earlier runs filled them with, so the counts of two runs compare like with like, and a pool that
+        // keeps growing shows as a rising count from run to run.
         var objectsAtMinute = 0;
+        var objectsAtEnd = 0;
         var maxObjects = 0;
+        var loadsSeen = runtime.SceneManager.loadCount;
         var watch = Stopwatch.StartNew();
         try
         {
             for (long i = 1; i <= frames; i++)
             {
                 session.Frame();
-                if (i % 600 == 0)
+                if (runtime.SceneManager.loadCount != loadsSeen)
                 {
-                    maxObjects = Math.Max(maxObjects, CountObjects(runtime));
+                    loadsSeen = runtime.SceneManager.loadCount;
+                    objectsAtEnd = CountObjects(runtime);
+                    maxObjects = Math.Max(maxObjects, objectsAtEnd);
+                    if (i > minute && objectsAtMinute == 0)
+                    {
+                        objectsAtMinute = objectsAtEnd;
+                    }
                 }
                 if (i == minute)
                 {
                     heapAtMinute = HeapAfterFullCollection();
-                    objectsAtMinute = CountObjects(runtime);
                 }
             }
         }
@@ -251,7 +261,6 @@ public static partial class Program
             return 1;
         }
         var heapAtEnd = HeapAfterFullCollection();
-        var objectsAtEnd = CountObjects(runtime);
         var pilot = session.pilot;
         runtime.Quit();
 
@@ -264,7 +273,7 @@ public static partial class Program
         Console.WriteLine($"runs: {pilot.runsStarted} started, {pilot.runsEnded} ended, shields used {pilot.shieldsUsed}");
         Console.WriteLine($"log lines above warning: {loud} (warnings: {session.counter.Above(LogLevel.Info) - loud})");
         Console.WriteLine($"managed heap after a full collection: {Mib(heapAtMinute)} after the first minute, {Mib(heapAtEnd)} at the end ({growth:+0.0%;-0.0%}; at most +{HEAP_TOLERANCE:P0})");
-        Console.WriteLine($"objects in the scene: {objectsAtMinute} after the first minute, {objectsAtEnd} at the end, at most {maxObjects} on the way ({objectsGrowth:+0.0%;-0.0%}; at most +{OBJECTS_TOLERANCE:P0})");
+        Console.WriteLine($"objects when a run's scene is built: {objectsAtMinute} at the first build after the first minute, {objectsAtEnd} at the last, at most {maxObjects} ({objectsGrowth:+0.0%;-0.0%}; at most +{OBJECTS_TOLERANCE:P0})");
         var passed = loud == 0 && heapOk && objectsOk;
         Console.WriteLine(passed ? "soak: passed" : "soak: FAILED");
         return passed ? 0 : 1;

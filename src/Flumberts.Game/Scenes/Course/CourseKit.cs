@@ -30,14 +30,16 @@ public sealed class CourseKit
 
     public const float PICKUP_RADIUS = 0.4f;
 
-    public CourseKit(GameArt art, GameSounds sounds, GameAcceleration acceleration)
+    /// <param name="items">The pooled items to use; a scene rebuilt run after run passes the same set each time, so
+    /// its pools are reused instead of a new set of pools being filled every run.</param>
+    public CourseKit(GameArt art, GameSounds sounds, GameAcceleration acceleration, CourseItems? items = null)
     {
         this.art = art;
         this.sounds = sounds;
         this.acceleration = acceleration;
         block = Sprite.Create("course_block", 16, 16, 16f, new Vector2(0.5f, 0.5f), new Vector4(4, 4, 4, 4), PaintBlock);
         border = CourseBorderArt.Shape();
-        items = new CourseItems(art, sounds);
+        this.items = items ?? new CourseItems(art, sounds);
     }
 
     public readonly GameArt art;

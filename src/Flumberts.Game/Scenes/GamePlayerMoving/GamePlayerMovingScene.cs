@@ -68,7 +68,8 @@ public static class GamePlayerMovingScene
         RunCourseScene.AddHerdMovementSound(squad.squad, camera, sounds);
         var hud = RunHud.Build(runtime, art, squad.player, NAME);
 
-        var kit = new CourseKit(art, sounds, acceleration) { flyingRecruit = RunPrefabs.FlyingRecruit(art, squad.unit) };
+        var items = Shared(runtime, () => new CourseItems(art, sounds));
+        var kit = new CourseKit(art, sounds, acceleration, items) { flyingRecruit = RunPrefabs.FlyingRecruit(art, squad.unit) };
         RunCourseScene.AddProceduralCourse(runtime, camera, kit, content, parts);
         var music = RunCourseScene.AddMusic(runtime, sounds);
         var hint = RunCourseScene.AddHandHint(runtime, art, squad.input.transform.position + new Vector3(0.4f, -1.2f, 0f));
@@ -94,13 +95,16 @@ public static class GamePlayerMovingScene
         manager.gameObject.AddComponent<RunRecordLog>();
     }
 
-    // Pictures and sounds are made once per runtime: a run rebuilt after every game over paints and synthesises
-    // nothing again, and the pooled items that outlive a run share them instead of keeping a run's own copies.
-    private static T Shared<T>(GameRuntime runtime) where T : class, new()
+    // Pictures, sounds and the course's pooled items are made once per runtime: a run rebuilt after every game over
+    // paints and synthesises nothing again and reuses the pools the last run filled, and the pooled items that
+    // outlive a run share them instead of keeping a run's own copies.
+    private static T Shared<T>(GameRuntime runtime) where T : class, new() => Shared(runtime, () => new T());
+
+    private static T Shared<T>(GameRuntime runtime, Func<T> make) where T : class
     {
         if (!runtime.Services.TryGet<T>(out var shared))
         {
-            shared = new T();
+            shared = make();
             runtime.Services.Register(shared);
         }
         return shared;
