@@ -13,6 +13,12 @@ public sealed class ProceduralCourse : Component
     /// <summary>How far ahead (and behind) of the camera, in camera widths, the chain reaches.</summary>
     public const float CAMERA_WIDTHS_AHEAD = 1.2f;
 
+    /// <summary>
+    /// Copies of every part built, hidden, when the course starts, so that placing parts during the run builds
+    /// nothing. Two is enough for the chain: a part never follows itself, so at most two of a kind are out at once.
+    /// </summary>
+    public int copiesBuiltAhead = 2;
+
     public Transform? initialAnchor;
     public Camera? gameCamera;
     public CoursePart[] courseParts = Array.Empty<CoursePart>();
@@ -40,6 +46,7 @@ public sealed class ProceduralCourse : Component
             return;
         }
         LoadPool();
+        BuildCopiesAhead();
         InitProceduralCourse();
         InstanciateNextPart();
     }
@@ -74,6 +81,22 @@ public sealed class ProceduralCourse : Component
             }
             child.gameObject.SetActive(true);
             list.Add(part);
+        }
+    }
+
+    /// <summary>Fills each part's pool up to <see cref="copiesBuiltAhead"/> hidden copies.</summary>
+    public void BuildCopiesAhead()
+    {
+        for (var i = 0; i < courseParts.Length; i++)
+        {
+            var template = courseParts[i];
+            var list = PoolFor(template.name);
+            while (list.Count < copiesBuiltAhead)
+            {
+                var copy = NewCopy(template);
+                copy.gameObject.SetActive(false);
+                list.Add(copy);
+            }
         }
     }
 
@@ -127,31 +150,40 @@ public sealed class ProceduralCourse : Component
     public CoursePart GetCoursePartFromPool(CoursePart template)
     {
         var key = template.name;
-        if (pool.TryGetValue(key, out var list))
+        var list = PoolFor(key);
+        for (var i = 0; i < list.Count; i++)
         {
-            for (var i = 0; i < list.Count; i++)
+            var candidate = list[i];
+            if (!inUse.ContainsKey(candidate))
             {
-                var candidate = list[i];
-                if (!inUse.ContainsKey(candidate))
-                {
-                    candidate.gameObject.SetActive(true);
-                    inUse[candidate] = true;
-                    return candidate;
-                }
+                candidate.gameObject.SetActive(true);
+                inUse[candidate] = true;
+                return candidate;
             }
         }
-        else
+        var copy = NewCopy(template);
+        // Templates wait hidden in the scene, and a copy takes its original's active state.
+        copy.gameObject.SetActive(true);
+        inUse[copy] = true;
+        list.Add(copy);
+        return copy;
+    }
+
+    private List<CoursePart> PoolFor(string key)
+    {
+        if (!pool.TryGetValue(key, out var list))
         {
             list = new List<CoursePart>();
             pool[key] = list;
         }
+        return list;
+    }
+
+    private CoursePart NewCopy(CoursePart template)
+    {
         var copy = runtime.Instantiate(template);
         copy.transform.SetParent(partsParentPool?.transform, worldPositionStays: true);
-        // Templates wait hidden in the scene, and a copy takes its original's active state.
-        copy.gameObject.SetActive(true);
-        inUse[copy] = true;
-        copy.name = key;
-        list.Add(copy);
+        copy.name = template.name;
         return copy;
     }
 

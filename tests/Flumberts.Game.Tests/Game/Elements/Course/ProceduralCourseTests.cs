@@ -87,6 +87,27 @@ public class ProceduralCourseTests
     }
 
     [Fact]
+    public void Copies_of_every_part_are_built_hidden_at_the_start_and_placing_takes_them_before_making_more()
+    {
+        var w = new CourseWorld(seed: 5);
+        var a = w.Template("a", 40f);
+        var b = w.Template("b", 40f);
+        var course = w.Course(Vector3.Zero, null, a, b);
+
+        w.world.Frame();
+
+        // Long parts: the first one placed reaches past the camera, so only one is out.
+        var placed = Assert.Single(course.partsCreated);
+        foreach (var name in new[] { "a", "b" })
+        {
+            var copies = course.pool[name];
+            Assert.Equal(course.copiesBuiltAhead, copies.Count);
+            Assert.All(copies, p => Assert.Equal(p == placed, p.gameObject.activeSelf));
+        }
+        Assert.Contains(placed, course.pool[placed.name]);
+    }
+
+    [Fact]
     public void The_chain_grows_one_part_a_frame_until_far_enough_ahead_then_stands_with_the_camera()
     {
         var w = new CourseWorld();
