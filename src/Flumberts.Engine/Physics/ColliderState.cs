@@ -20,7 +20,10 @@ internal sealed class ColliderState
     public readonly ShapeCollider2D collider;
 
     /// <summary>Never reused, so a pair remembered from the last step cannot mix up a new collider with an old one.</summary>
-    public readonly int id;
+    public int id { get; private set; }
+
+    /// <summary>The physics step during which the collider left the world.</summary>
+    public int removedAtStep;
 
     public readonly List<Fixture> fixtures = new(1);
 
@@ -48,6 +51,28 @@ internal sealed class ColliderState
     public bool isTrigger;
 
     public bool removed;
+
+    /// <summary>
+    /// Makes a state that left the world fit to enter it again under a fresh id, as a new one would be: pooled
+    /// objects (missiles, pickups) switch on and off all run, and a new state each time would be garbage each time.
+    /// </summary>
+    public void Renew(int newId)
+    {
+        id = newId;
+        fixtures.Clear();
+        touching.Clear();
+        body = null;
+        ownsBody = false;
+        rigidbody = null;
+        placedVersion = 0;
+        placedScale = default;
+        relativePosition = default;
+        relativeRotation = 0f;
+        layer = 0;
+        isTrigger = false;
+        removed = false;
+        removedAtStep = 0;
+    }
 
     public Bounds Bounds()
     {

@@ -103,7 +103,7 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
 
     public int bodyCount => _bodies.Count;
 
-    /// <summary>Bytes the physics library itself allocated inside its steps so far (the benchmark reports it apart from ours).</summary>
+    /// <summary>Bytes the physics library itself allocated so far, in its steps and in making and removing bodies and fixtures (the benchmark reports it apart from ours).</summary>
     public long libraryAllocatedBytes { get; private set; }
 
     public int colliderCount => _colliders.Count;
@@ -260,7 +260,20 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
         {
             return;
         }
-        var state = new ColliderState(this, collider, ++_nextId);
+        ColliderState state;
+        var spare = collider.spareState;
+        // A state is renewed only once a whole step has passed since it left: until the next diff of pairs, the
+        // pairs remembered from the last step still point at it and must see it as the old collider.
+        if (spare != null && spare.owner == this && _stepCount >= spare.removedAtStep + 2)
+        {
+            collider.spareState = null;
+            spare.Renew(++_nextId);
+            state = spare;
+        }
+        else
+        {
+            state = new ColliderState(this, collider, ++_nextId);
+        }
         collider.state = state;
         _colliders.Add(state);
         Rebuild(state);
@@ -275,7 +288,9 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
         }
         DestroyFixtures(state);
         state.removed = true;
+        state.removedAtStep = _stepCount;
         collider.state = null;
+        collider.spareState = state;
         _colliders.Remove(state);
     }
 
@@ -315,7 +330,9 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
                 _stateBuffer.Add(state);
             }
         }
+        var removing = GC.GetAllocatedBytesForCurrentThread();
         _world.Remove(rb.body);
+        libraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - removing;
         rb.body = null;
         rb.owner = null;
         _bodies.Remove(rb);
@@ -345,7 +362,9 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
     {
         var t = rb.transform;
         var p = t.position;
+        var before = GC.GetAllocatedBytesForCurrentThread();
         var body = _world.CreateBody(new Vector2(p.X, p.Y), MathHelper.ToRadians(t.rotation), Rigidbody2D.ToAether(rb.bodyType));
+        libraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         body.Tag = rb;
         rb.body = body;
         rb.owner = this;
@@ -381,7 +400,9 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
         else
         {
             var p = t.position;
+            var before = GC.GetAllocatedBytesForCurrentThread();
             state.body = _world.CreateBody(new Vector2(p.X, p.Y), MathHelper.ToRadians(t.rotation), BodyType.Static);
+            libraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
             state.ownsBody = true;
             state.rigidbody = null;
             var scale = t.lossyScale;
@@ -399,7 +420,9 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
                 // A trigger has no weight: an attack ring must not make a unit heavy or shift its balance.
                 shape.Density = 0f;
             }
+            var made = GC.GetAllocatedBytesForCurrentThread();
             var fixture = state.body!.CreateFixture(shape);
+            libraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - made;
             fixture.IsSensor = state.isTrigger;
             fixture.Tag = state;
             fixture.Friction = material?.friction ?? 0.4f;
@@ -419,6 +442,7 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
         {
             return;
         }
+        var before = GC.GetAllocatedBytesForCurrentThread();
         if (state.ownsBody)
         {
             _world.Remove(state.body);
@@ -431,6 +455,7 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
             }
             state.rigidbody?.ApplyMass();
         }
+        libraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         state.fixtures.Clear();
         state.body = null;
         state.ownsBody = false;

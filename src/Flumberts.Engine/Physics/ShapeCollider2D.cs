@@ -16,6 +16,9 @@ public abstract class ShapeCollider2D : Collider2D
 
     internal ColliderState? state;
 
+    // The state this collider had when it last left the world, kept to be renewed when it comes back.
+    internal ColliderState? spareState;
+
     /// <summary>Centre of the shape relative to the object, in the object's own units.</summary>
     public Vector2 offset
     {

@@ -119,6 +119,40 @@ public class ContactCallbackTests
         Assert.Equal(new[] { "enter cat", "exit cat", "enter cat" }, log.events.Where(e => !e.StartsWith("stay")));
     }
 
+    // A collider switched back on soon after going off (a pooled pickup or missile) must pair up as a new one
+    // whether its old pairs are still remembered (0 or 1 steps) or already forgotten.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_collider_switched_off_and_on_again_enters_and_exits_as_often_as_it_is_switched(int stepsOff)
+    {
+        var w = new PhysicsWorldFixture();
+        var unit = w.Object("unit", Vector2.Zero);
+        w.Body(unit);
+        w.Circle(unit, 2f, trigger: true);
+        var log = unit.AddComponent<ContactLog>();
+        var cat = w.Object("cat", new Vector2(1, 0));
+        var body = w.Circle(cat, 0.5f);
+        w.Steps(2);
+
+        for (var round = 0; round < 3; round++)
+        {
+            body.enabled = false;
+            w.Steps(stepsOff);
+            body.enabled = true;
+            w.Steps(2);
+        }
+        Assert.True(body.OverlapPoint(new Vector2(1, 0)));
+        cat.transform.position = new Vector3(10, 0, 0);
+        w.Steps(2);
+
+        Assert.Equal(4, log.Count("enter cat"));
+        Assert.Equal(4, log.Count("exit cat"));
+        Assert.Equal("exit cat", log.events[^1]);
+    }
+
     [Fact]
     public void Trigger_on_a_child_reaches_the_child_and_the_rigidbody_object()
     {
