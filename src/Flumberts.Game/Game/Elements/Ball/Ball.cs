@@ -55,6 +55,7 @@ public sealed class Ball : Component, IDie, IHit
     public bool isFiringMissiles;
 
     private AudioSourcePool? _audioSourcePool;
+    private readonly List<FireRoutine> _fireRoutines = new(2);
 
     static Ball() => RuntimeStatics.Register(ResetForTests);
 
@@ -168,18 +169,75 @@ public sealed class Ball : Component, IDie, IHit
 
     private IEnumerator FireAt(GameObject cat)
     {
-        var enemy = cat.GetComponent<IEnemyTarget>();
-        FireMissile(cat, enemy);
-        var wait = new WaitForSeconds(fireSpeed);
-        while (true)
+        FireRoutine? routine = null;
+        for (var i = 0; i < _fireRoutines.Count; i++)
         {
-            yield return wait;
-            if (!isFiringMissiles || !IsAlive(cat, enemy))
+            if (_fireRoutines[i].done)
             {
-                yield break;
+                routine = _fireRoutines[i];
+                break;
             }
-            FireMissile(cat, enemy);
         }
+        if (routine == null)
+        {
+            routine = new FireRoutine(this);
+            _fireRoutines.Add(routine);
+        }
+        return routine.Begin(cat);
+    }
+
+    /// <summary>
+    /// Fires at a cat at once, then every <see cref="fireSpeed"/> seconds while the unit keeps firing and the cat
+    /// lives. Every cat entering the reach starts one, so they are kept and reused rather than made each time.
+    /// </summary>
+    private sealed class FireRoutine : IEnumerator
+    {
+        private readonly Ball _ball;
+        private readonly WaitForSeconds _wait = new(0f);
+        private GameObject? _cat;
+        private IEnemyTarget? _enemy;
+        private bool _started;
+
+        public FireRoutine(Ball ball) => _ball = ball;
+
+        /// <summary>Ended by itself; one stopped from outside (its unit switched off) is never handed out again.</summary>
+        public bool done { get; private set; } = true;
+
+        public object Current => _wait;
+
+        public FireRoutine Begin(GameObject cat)
+        {
+            _cat = cat;
+            _enemy = null;
+            _started = false;
+            done = false;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            var cat = _cat!;
+            if (!_started)
+            {
+                _started = true;
+                _enemy = cat.GetComponent<IEnemyTarget>();
+                _ball.FireMissile(cat, _enemy);
+                _wait.seconds = _ball.fireSpeed;
+                return true;
+            }
+            if (!_ball.isFiringMissiles || !IsAlive(cat, _enemy))
+            {
+                // Let go of the cat: the routine outlives it in the unit's list.
+                _cat = null;
+                _enemy = null;
+                done = true;
+                return false;
+            }
+            _ball.FireMissile(cat, _enemy);
+            return true;
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     private void FireMissile(GameObject cat, IEnemyTarget? enemy)
