@@ -13,8 +13,9 @@ public class SavedDataDisplayTests
         var set = FlumbertsProcess.Run("save", "set", "coins", "{\"Coins\":1234}", "--data-dir", dir.path);
         Assert.True(set.exitCode == 0, set.errors);
 
-        // At the real clock, so the first game is still running while the second one starts.
-        var first = Task.Run(() => FlumbertsProcess.Run("--exit-after", "8", "--data-dir", dir.path));
+        // At the real clock, so the first game is still running while the second one starts; in a scene that
+        // earns nothing, so the saved coins must come back exactly as they were set.
+        var first = Task.Run(() => FlumbertsProcess.Run("--scene", "EngineDemo", "--exit-after", "8", "--data-dir", dir.path));
         // Wait until the first game holds the folder (its log says it started) before starting the second.
         var log = Path.Combine(dir.path, GameHost.LOG_FILE_NAME);
         SpinWait.SpinUntil(() => File.Exists(log) && File.ReadAllText(log).Contains("Window ", StringComparison.Ordinal) || first.IsCompleted, TimeSpan.FromMinutes(1));
