@@ -1,6 +1,5 @@
 using Flumberts.Engine;
 using Flumberts.Engine.Effects;
-using Flumberts.Engine.Lighting;
 using Flumberts.Engine.Physics;
 using Flumberts.Engine.Rendering;
 using Flumberts.Game.Art;

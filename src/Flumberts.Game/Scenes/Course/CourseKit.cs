@@ -1,16 +1,11 @@
 using Flumberts.Engine;
-using Flumberts.Engine.Effects;
 using Flumberts.Engine.Lighting;
-using Flumberts.Engine.Physics;
 using Flumberts.Engine.Rendering;
 using Flumberts.Game.Art;
 using Flumberts.Game.Audio;
 using Flumberts.Game.Elements.CollectableStar;
-using Flumberts.Game.Elements.Powerups.Scripts;
 using Flumberts.Game.Scripts;
-using Flumberts.Game.Scripts.Core;
 using Microsoft.Xna.Framework;
-using Recruit = Flumberts.Game.Elements.BallPowerUp.BallPowerUp;
 
 namespace Flumberts.Game.Scenes.Course;
 
