@@ -21,9 +21,9 @@ public sealed class FontTextMeasurer : ITextMeasurer
         _fonts = fonts;
     }
 
-    public Vector2 Measure(string text, float fontSize, bool bold = false)
+    public Vector2 Measure(ReadOnlySpan<char> text, float fontSize, bool bold = false)
     {
-        if (string.IsNullOrEmpty(text) || !(fontSize > 0))
+        if (text.IsEmpty || !(fontSize > 0))
         {
             return Vector2.Zero;
         }
@@ -34,11 +34,8 @@ public sealed class FontTextMeasurer : ITextMeasurer
         var start = 0;
         while (start <= text.Length)
         {
-            var end = text.IndexOf('\n', start);
-            if (end < 0)
-            {
-                end = text.Length;
-            }
+            var end = text[start..].IndexOf('\n');
+            end = end < 0 ? text.Length : start + end;
             float lineWidth;
             if (font is null)
             {
@@ -47,7 +44,7 @@ public sealed class FontTextMeasurer : ITextMeasurer
             else
             {
                 _line.Clear();
-                _line.Append(text, start, end - start);
+                _line.Append(text[start..end]);
                 lineWidth = font.MeasureString(_line).X * scale;
             }
             width = MathF.Max(width, lineWidth);
@@ -64,15 +61,15 @@ public sealed class FontTextMeasurer : ITextMeasurer
     }
 
     /// <summary>Width of one line (a part of <paramref name="text"/>) as the renderer draws it.</summary>
-    internal float LineWidth(string text, int start, int length, float fontSize, bool bold)
+    internal float LineWidth(ReadOnlySpan<char> line, float fontSize, bool bold)
     {
         var font = _fonts.Get(fontSize, bold, out var scale, out _);
         if (font is null)
         {
-            return length * fontSize * APPROXIMATE_ADVANCE;
+            return line.Length * fontSize * APPROXIMATE_ADVANCE;
         }
         _line.Clear();
-        _line.Append(text, start, length);
+        _line.Append(line);
         return font.MeasureString(_line).X * scale;
     }
 }

@@ -1,3 +1,4 @@
+using System.Text;
 using FontStashSharp;
 using Flumberts.Engine.Logging;
 using Flumberts.Engine.Rendering;
@@ -19,6 +20,9 @@ public sealed class MonoGameRenderer : IDisposable
     private readonly Logger _log;
     private readonly FontLibrary _fonts;
     private readonly FontTextMeasurer _measurer;
+
+    // The line being drawn, copied out of its text so that strings and buffers draw alike.
+    private readonly StringBuilder _line = new();
     private readonly SpriteBatch _batch;
     private readonly BasicEffect _effect;
     private readonly DrawOrder _order = new();
@@ -453,8 +457,8 @@ public sealed class MonoGameRenderer : IDisposable
 
     private void DrawText(in DrawCommand c)
     {
-        var text = c.text;
-        if (string.IsNullOrEmpty(text))
+        var text = c.textChars;
+        if (text.IsEmpty)
         {
             return;
         }
@@ -480,21 +484,19 @@ public sealed class MonoGameRenderer : IDisposable
         var y = anchor.Y;
         while (start <= text.Length)
         {
-            var end = text.IndexOf('\n', start);
-            if (end < 0)
-            {
-                end = text.Length;
-            }
+            var end = start == text.Length ? -1 : text[start..].IndexOf('\n');
+            end = end < 0 ? text.Length : start + end;
             var length = end - start;
             if (length > 0)
             {
+                var line = text.Slice(start, length);
                 var x = anchor.X;
                 if (c.align != TextAlign.Left)
                 {
-                    var width = _measurer.LineWidth(text, start, length, fontSize, c.bold);
+                    var width = _measurer.LineWidth(line, fontSize, c.bold);
                     x -= c.align == TextAlign.Center ? width * 0.5f : width;
                 }
-                var segment = new StringSegment(text, start, length);
+                var segment = _line.Clear().Append(line);
                 var at = new Vector2(MathF.Round(x), MathF.Round(y));
                 if (hasShadow)
                 {
@@ -516,7 +518,7 @@ public sealed class MonoGameRenderer : IDisposable
         }
     }
 
-    private void DrawLine(DynamicSpriteFont font, StringSegment segment, Vector2 at, Color color, Vector2 scale, bool fakeBold)
+    private void DrawLine(DynamicSpriteFont font, StringBuilder segment, Vector2 at, Color color, Vector2 scale, bool fakeBold)
     {
         font.DrawText(_batch, segment, at, color, 0f, Vector2.Zero, scale);
         if (fakeBold)

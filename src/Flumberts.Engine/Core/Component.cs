@@ -134,18 +134,18 @@ public abstract class Component
     /// <summary>Stops a routine this component started; stopping one that already ended (or null) does nothing.</summary>
     public void StopCoroutine(Coroutine? routine)
     {
-        if (routine != null && _gameObject != null)
+        if (routine is { } handle && _gameObject != null)
         {
-            runtime.Routines.Stop(this, routine);
+            runtime.Routines.Stop(this, handle);
         }
     }
 
     /// <summary>Stops the routine running this iterator, if this component started it.</summary>
     public void StopCoroutine(IEnumerator? routine)
     {
-        if (routine != null && _gameObject != null)
+        if (routine is { } handle && _gameObject != null)
         {
-            runtime.Routines.Stop(this, routine);
+            runtime.Routines.Stop(this, handle);
         }
     }
 

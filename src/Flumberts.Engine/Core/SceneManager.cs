@@ -25,6 +25,10 @@ public sealed class SceneManager
     /// <summary>Raised after a scene was built and its objects' creation callbacks ran.</summary>
     public Action<string>? sceneLoaded;
 
+    /// <summary>Raised when a load begins, before the old scene's objects are destroyed: the last moment to move
+    /// something out of the old scene (under an object that survives loads) and keep it.</summary>
+    public Action<string>? sceneUnloading;
+
     /// <summary>Raised after a scene's objects were destroyed, before the next one is built.</summary>
     public Action<string>? sceneUnloaded;
 
@@ -77,6 +81,7 @@ public sealed class SceneManager
         pendingSceneName = null;
         loadCount++;
         var old = activeSceneName;
+        sceneUnloading?.Invoke(old);
         _runtime.DestroySceneObjects();
         sceneUnloaded?.Invoke(old);
         _runtime.NotifySceneUnloaded(old);

@@ -52,6 +52,14 @@ public struct DrawCommand
 
     /// <summary>Text: the lines to draw (separated by '\n').</summary>
     public string? text;
+
+    /// <summary>Text kept in a buffer instead of a string (a counter's digits): the first <see cref="charCount"/>
+    /// characters of <see cref="chars"/>, used when <see cref="text"/> is null.</summary>
+    public char[]? chars;
+    public int charCount;
+
+    /// <summary>Text: the characters to draw, from the string or the buffer.</summary>
+    public readonly ReadOnlySpan<char> textChars => text != null ? text.AsSpan() : chars.AsSpan(0, charCount);
     public TextAlign align;
     public bool bold;
 

@@ -11,9 +11,9 @@ public sealed class HeadlessTextMeasurer : ITextMeasurer
     public const float CHARACTER_WIDTH = 0.55f;
     public const float LINE_HEIGHT = 1.2f;
 
-    public Vector2 Measure(string text, float fontSize, bool bold = false)
+    public Vector2 Measure(ReadOnlySpan<char> text, float fontSize, bool bold = false)
     {
-        if (string.IsNullOrEmpty(text))
+        if (text.IsEmpty)
         {
             return new Vector2(0f, 0f);
         }

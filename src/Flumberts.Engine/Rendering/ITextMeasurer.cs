@@ -9,7 +9,7 @@ namespace Flumberts.Engine.Rendering;
 public interface ITextMeasurer
 {
     /// <summary>Width and height of the text (lines separated by '\n') at the given font size in pixels.</summary>
-    Vector2 Measure(string text, float fontSize, bool bold = false);
+    Vector2 Measure(ReadOnlySpan<char> text, float fontSize, bool bold = false);
 
     /// <summary>Distance from one line's top to the next line's top at the given font size.</summary>
     float LineHeight(float fontSize);

@@ -9,7 +9,7 @@ namespace Flumberts.Engine.UI;
 /// </summary>
 internal sealed class ApproximateTextMeasurer : ITextMeasurer
 {
-    public Vector2 Measure(string text, float fontSize, bool bold = false)
+    public Vector2 Measure(ReadOnlySpan<char> text, float fontSize, bool bold = false)
     {
         var widest = 0f;
         var line = 0f;

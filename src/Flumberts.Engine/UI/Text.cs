@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Flumberts.Engine.Rendering;
 using Microsoft.Xna.Framework;
@@ -7,14 +8,24 @@ namespace Flumberts.Engine.UI;
 /// <summary>
 /// A text in the element's rectangle: any size and colour, aligned on nine points, wrapped to the width, with an
 /// outline or a drop shadow, optionally shrunk to fit (translations run longer than English). Lines are broken here,
-/// with the host's measurer, and only when the text, its size or its width change.
+/// with the host's measurer, and only when the text, its size or its width change. A counter that changes every
+/// frame shows its number through <see cref="SetNumber"/>, which makes no string.
 /// </summary>
 public sealed class Text : Graphic
 {
     private static readonly ITextMeasurer Fallback = new ApproximateTextMeasurer();
     private readonly StringBuilder _builder = new();
 
-    public string text = string.Empty;
+    private string _text = string.Empty;
+
+    // A number set through SetNumber: its digits, and whether _text still has to be made from them for a reader.
+    private readonly char[] _digits = new char[20];
+    private int _digitCount;
+    private long _number;
+    private bool _textStale;
+
+    // Counts changes of the content, so that layout knows when to run again.
+    private int _version;
 
     /// <summary>Size in canvas units (the height of a line's letters at the 1080-high reference).</summary>
     public float fontSize = 36f;
@@ -39,7 +50,7 @@ public sealed class Text : Graphic
     public Vector2 shadowOffset;
     public Color shadowColor = new(0, 0, 0, 160);
 
-    private string? _laidText;
+    private int _laidVersion = -1;
     private float _laidSize;
     private float _laidWidth;
     private float _laidHeight;
@@ -56,8 +67,60 @@ public sealed class Text : Graphic
         raycastTarget = false;
     }
 
+    /// <summary>What the element shows. After <see cref="SetNumber"/> it reads as that number.</summary>
+    public string text
+    {
+        get
+        {
+            if (_textStale)
+            {
+                _text = new string(_digits, 0, _digitCount);
+                _textStale = false;
+            }
+            return _text;
+        }
+        set
+        {
+            value ??= string.Empty;
+            if (_digitCount == 0 && ReferenceEquals(value, _text))
+            {
+                return;
+            }
+            _text = value;
+            _digitCount = 0;
+            _textStale = false;
+            _version++;
+        }
+    }
+
+    /// <summary>Shows a whole number (invariant digits, a leading '-' when negative) without making a string for it;
+    /// the same number again changes nothing.</summary>
+    public void SetNumber(long value)
+    {
+        if (_digitCount > 0 && value == _number)
+        {
+            return;
+        }
+        value.TryFormat(_digits, out _digitCount, default, CultureInfo.InvariantCulture);
+        _number = value;
+        _textStale = true;
+        _version++;
+    }
+
+    /// <summary>The number shown: the one given to <see cref="SetNumber"/>, or the text read as a whole number
+    /// (invariant digits); false when the text is not one.</summary>
+    public bool TryGetNumber(out long value)
+    {
+        if (_digitCount > 0)
+        {
+            value = _number;
+            return true;
+        }
+        return long.TryParse(_text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+    }
+
     /// <summary>The text as broken into lines at the last layout.</summary>
-    public string laidOutText => _lines;
+    public string laidOutText => _digitCount > 0 ? text : _lines;
 
     public int lineCount => _lineCount;
 
@@ -69,7 +132,7 @@ public sealed class Text : Graphic
         var world = rectTransform.worldRect;
         var measurer = Measurer();
         Layout(world, rectTransform.pixelScale.Y, measurer);
-        if (_lineCount == 0 || _lines.Length == 0)
+        if (_lineCount == 0 || LaidLines().IsEmpty)
         {
             return;
         }
@@ -98,20 +161,28 @@ public sealed class Text : Graphic
         outline.A = (byte)(outline.A * alpha);
         var shadow = shadowColor;
         shadow.A = (byte)(shadow.A * alpha);
-        context.Text(_lines, new Vector2(x, top), _pixelSize, tint, (TextAlign)column, bold,
-            outlineWidth * scale, outline, new Vector2(shadowOffset.X * scale, -shadowOffset.Y * scale), shadow);
+        var anchor = new Vector2(x, top);
+        var shadowAt = new Vector2(shadowOffset.X * scale, -shadowOffset.Y * scale);
+        if (_digitCount > 0)
+        {
+            context.Text(_digits, _digitCount, anchor, _pixelSize, tint, (TextAlign)column, bold, outlineWidth * scale, outline, shadowAt, shadow);
+        }
+        else
+        {
+            context.Text(_lines, anchor, _pixelSize, tint, (TextAlign)column, bold, outlineWidth * scale, outline, shadowAt, shadow);
+        }
     }
 
     /// <summary>Breaks the lines for the current rectangle if anything that matters changed.</summary>
     internal void Layout(Rect world, float scale, ITextMeasurer measurer)
     {
         var size = fontSize * scale;
-        if (ReferenceEquals(_laidText, text) && _laidSize == size && _laidWidth == world.width && _laidHeight == world.height
+        if (_laidVersion == _version && _laidSize == size && _laidWidth == world.width && _laidHeight == world.height
             && _laidWrap == wrap && _laidBold == bold && _laidFit == resizeTextForBestFit)
         {
             return;
         }
-        _laidText = text;
+        _laidVersion = _version;
         _laidSize = size;
         _laidWidth = world.width;
         _laidHeight = world.height;
@@ -137,7 +208,15 @@ public sealed class Text : Graphic
     {
         _pixelSize = pixelSize;
         _lineHeight = measurer.LineHeight(pixelSize) * lineSpacing;
-        if (string.IsNullOrEmpty(text))
+        if (_digitCount > 0)
+        {
+            // A number is one line that never breaks.
+            _lines = string.Empty;
+            _lineCount = 1;
+            return;
+        }
+        var text = _text;
+        if (text.Length == 0)
         {
             _lines = string.Empty;
             _lineCount = 0;
@@ -146,7 +225,8 @@ public sealed class Text : Graphic
         if (wrap && width > 0f)
         {
             _lineCount = TextLayout.BreakLines(text, pixelSize, bold, width, measurer, _builder);
-            _lines = _builder.ToString();
+            // Most texts fit their width as they are: they keep their own string instead of a copy.
+            _lines = _builder.Equals(text.AsSpan()) ? text : _builder.ToString();
         }
         else
         {
@@ -162,7 +242,13 @@ public sealed class Text : Graphic
         }
     }
 
-    private float Widest(ITextMeasurer measurer) => _lines.Length == 0 ? 0f : measurer.Measure(_lines, _pixelSize, bold).X;
+    private ReadOnlySpan<char> LaidLines() => _digitCount > 0 ? _digits.AsSpan(0, _digitCount) : _lines.AsSpan();
+
+    private float Widest(ITextMeasurer measurer)
+    {
+        var lines = LaidLines();
+        return lines.IsEmpty ? 0f : measurer.Measure(lines, _pixelSize, bold).X;
+    }
 
     private ITextMeasurer Measurer() => runtime.Services.TryGet<ITextMeasurer>(out var measurer) ? measurer : Fallback;
 
@@ -170,7 +256,8 @@ public sealed class Text : Graphic
     public Vector2 GetPreferredSize()
     {
         var scale = MathF.Max(1e-3f, rectTransform.pixelScale.Y);
-        var measured = Measurer().Measure(text, fontSize * scale, bold);
+        var content = _digitCount > 0 ? _digits.AsSpan(0, _digitCount) : _text.AsSpan();
+        var measured = Measurer().Measure(content, fontSize * scale, bold);
         return measured / scale;
     }
 }

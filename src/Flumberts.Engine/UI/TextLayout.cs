@@ -82,7 +82,7 @@ internal static class TextLayout
     private static float Width(string text, int start, int end, float pixelSize, bool bold, ITextMeasurer measurer)
     {
         var trimmed = TrimEnd(text, start, end);
-        return trimmed <= start ? 0f : measurer.Measure(text.Substring(start, trimmed - start), pixelSize, bold).X;
+        return trimmed <= start ? 0f : measurer.Measure(text.AsSpan(start, trimmed - start), pixelSize, bold).X;
     }
 
     private static int TrimEnd(string text, int start, int end)

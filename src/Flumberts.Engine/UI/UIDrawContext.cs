@@ -99,10 +99,21 @@ internal sealed class UIDrawContext
         => new(ToScreen(p), new Vector2((p.X - r.x) / r.width, 1f - (p.Y - r.y) / r.height), color);
 
     public void Text(string text, Vector2 topAnchor, float pixelSize, Color color, TextAlign align, bool bold, float outlineWidth, Color outlineColor, Vector2 shadowOffset, Color shadowColor)
+        => TextCommand(topAnchor, pixelSize, color, align, bold, outlineWidth, outlineColor, shadowOffset, shadowColor).text = text;
+
+    /// <summary>A text from a buffer: the first <paramref name="count"/> characters of <paramref name="chars"/>,
+    /// which must stay unchanged until the frame has been drawn.</summary>
+    public void Text(char[] chars, int count, Vector2 topAnchor, float pixelSize, Color color, TextAlign align, bool bold, float outlineWidth, Color outlineColor, Vector2 shadowOffset, Color shadowColor)
+    {
+        ref var c = ref TextCommand(topAnchor, pixelSize, color, align, bold, outlineWidth, outlineColor, shadowOffset, shadowColor);
+        c.chars = chars;
+        c.charCount = count;
+    }
+
+    private ref DrawCommand TextCommand(Vector2 topAnchor, float pixelSize, Color color, TextAlign align, bool bold, float outlineWidth, Color outlineColor, Vector2 shadowOffset, Color shadowColor)
     {
         ref var c = ref list.Add(DrawCommandKind.Text, DrawLayer.Screen);
         c.sortKey = sortKey;
-        c.text = text;
         c.position = ToScreen(topAnchor);
         c.size = new Vector2(pixelSize, pixelSize);
         c.pivot = new Vector2(align == TextAlign.Left ? 0f : align == TextAlign.Center ? 0.5f : 1f, 0f);
@@ -113,6 +124,7 @@ internal sealed class UIDrawContext
         c.outlineColor = outlineColor;
         c.shadowOffset = shadowOffset;
         c.shadowColor = shadowColor;
+        return ref c;
     }
 
     public Rect currentClip => _clipDepth == 0 ? new Rect(0, 0, float.MaxValue, float.MaxValue) : _clips[_clipDepth - 1];

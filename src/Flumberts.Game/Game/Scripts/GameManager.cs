@@ -389,7 +389,7 @@ public sealed class GameManager : Component, IStart, IStop
             if (integerScore != lastScore && textScore != null)
             {
                 lastScore = integerScore;
-                textScore.text = integerScore.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                textScore.SetNumber(integerScore);
             }
             var current = level;
             if (textScoreMultiplier != null)

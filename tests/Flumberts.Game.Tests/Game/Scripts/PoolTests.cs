@@ -182,4 +182,29 @@ public class PoolTests
         Assert.False(ClonableManager.pool.TryGetValue("star", out var free) && free.Contains(killed));
         Assert.Equal(manager.id, killed.parentId);
     }
+
+    [Fact]
+    public void Leaving_the_scene_returns_the_placed_copies_and_the_next_scene_reuses_them()
+    {
+        var world = new TestWorld();
+        var star = TestWorld.Prefab("star", go => go.AddComponent<Clonable>().type = "star");
+        ClonableManager? manager = null;
+        world.runtime.SceneManager.RegisterScene("course", rt =>
+        {
+            var piece = rt.CreateGameObject("piece");
+            manager = piece.AddComponent<ClonableManager>();
+            rt.Instantiate(star, piece.transform, new Microsoft.Xna.Framework.Vector3(3, 1, 0));
+        });
+        world.runtime.SceneManager.LoadSceneImmediately("course");
+        manager!.ResetState();
+        var placed = manager.clones[0];
+
+        world.runtime.SceneManager.LoadSceneImmediately("course");
+
+        Assert.False(placed.IsDestroyed);
+        Assert.Equal(new[] { placed }, ClonableManager.pool["star"]);
+        Assert.Equal(ClonableManager.clonablesPool!.transform, placed.transform.parent);
+        manager.ResetState();
+        Assert.Same(placed, manager.clones[0]);
+    }
 }

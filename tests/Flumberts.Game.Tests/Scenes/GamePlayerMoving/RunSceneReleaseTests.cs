@@ -115,6 +115,12 @@ public class RunSceneReleaseTests
 
     private static void Watch(Transform t, List<(string, WeakReference)> into)
     {
+        // A pooled course item placed in the run goes back to the shared pool when the run's scene goes, for the
+        // next run to place again: it is meant to outlive the run.
+        if (t.TryGetComponent(out Flumberts.Game.Scripts.Core.Clonable clonable) && clonable.hasRestoreSubscribers)
+        {
+            return;
+        }
         into.Add((t.gameObject.name, new WeakReference(t.gameObject)));
         for (var i = 0; i < t.childCount; i++)
         {

@@ -1,4 +1,3 @@
-using System.Collections;
 using Flumberts.Engine;
 using Flumberts.Engine.Audio;
 using Flumberts.Engine.Effects;
@@ -29,6 +28,9 @@ public sealed class CollectableStar : Component, IResetable, IAttractable
     /// <summary>When set, the chime climbs with each star of a quick row instead of always being
     /// <see cref="collectedClip"/>.</summary>
     public StarStreak? streak;
+
+    // Waits for the end of the frame, then puts the star away; one per star, started again at each collection.
+    private WaitThenCall? _putAway;
 
     public bool isBeingAttracted { get; set; }
 
@@ -69,14 +71,13 @@ public sealed class CollectableStar : Component, IResetable, IAttractable
             player.PlayFeedbacks();
         }
         GameManager.Instance?.StarsCollected(stars);
-        StartCoroutine(PutAwayAtEndOfFrame());
+        StartCoroutine((_putAway ??= new WaitThenCall(WaitForEndOfFrame.instance, PutAway)).Begin());
     }
 
     protected override void FixedUpdate() => transform.rotation = 0f;
 
-    private IEnumerator PutAwayAtEndOfFrame()
+    private void PutAway()
     {
-        yield return WaitForEndOfFrame.instance;
         if (clonable != null)
         {
             clonable.RestoreToPool(clonable);

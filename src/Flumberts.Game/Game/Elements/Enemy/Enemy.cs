@@ -1,4 +1,3 @@
-using System.Collections;
 using Flumberts.Engine;
 using Flumberts.Engine.Audio;
 using Flumberts.Engine.Physics;
@@ -30,7 +29,9 @@ public sealed class Enemy : Component, ILife, IResetable, IEnemyTarget
     public SpriteRenderer? enemyImage;
 
     private Coroutine? _dying;
-    private WaitForSeconds? _waitToDie;
+
+    // Waits WAIT_TO_DIE_TIME, then hides the cat; one per cat, started again at each death.
+    private WaitThenCall? _waitToDie;
 
     static Enemy() => RuntimeStatics.Register(ResetForTests);
 
@@ -72,7 +73,7 @@ public sealed class Enemy : Component, ILife, IResetable, IEnemyTarget
         {
             spawner.SpawnPowerup();
         }
-        _dying = StartCoroutine(WaitToDie());
+        _dying = StartCoroutine((_waitToDie ??= new WaitThenCall(new WaitForSeconds(WAIT_TO_DIE_TIME), HideAfterDeath)).Begin());
     }
 
     public void Reset()
@@ -113,9 +114,8 @@ public sealed class Enemy : Component, ILife, IResetable, IEnemyTarget
         }
     }
 
-    private IEnumerator WaitToDie()
+    private void HideAfterDeath()
     {
-        yield return _waitToDie ??= new WaitForSeconds(WAIT_TO_DIE_TIME);
         _dying = null;
         gameObject.SetActive(false);
     }

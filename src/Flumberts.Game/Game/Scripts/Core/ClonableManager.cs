@@ -7,7 +7,8 @@ namespace Flumberts.Game.Scripts.Core;
 /// Sits on a course piece. Its children with a <see cref="Clonable"/> are templates, hidden from the start; each
 /// time the piece is placed it puts a live copy of every template in the template's place, from the shared pool
 /// when one is free. Copies come back when collected or when the piece is recycled. The pool and its holder live
-/// for the whole process, so a new run reuses the copies of earlier runs.
+/// for the whole process, so a new run reuses the copies of earlier runs: when a scene is left, the copies its pieces
+/// still hold go back to the pool before the pieces are destroyed, instead of going down with them.
 /// </summary>
 public sealed class ClonableManager : Component
 {
@@ -25,6 +26,12 @@ public sealed class ClonableManager : Component
     // One delegate for every copy: subscribing a method group would make a new one per copy.
     private static readonly Action<Clonable> _restore = RestoreToPool;
 
+    private static readonly Action<string> _sceneUnloading = ReturnCopiesOfLeavingScene;
+
+    // Managers awake and not yet destroyed, and the runtime whose scene loads they listen to.
+    private static readonly List<ClonableManager> _live = new();
+    private static GameRuntime? _listening;
+
     public readonly List<Clonable> clones = new();
 
     public Clonable[] clonables = Array.Empty<Clonable>();
@@ -39,6 +46,12 @@ public sealed class ClonableManager : Component
     {
         pool.Clear();
         clonablesPool = null;
+        _live.Clear();
+        if (_listening != null)
+        {
+            _listening.SceneManager.sceneUnloading -= _sceneUnloading;
+            _listening = null;
+        }
     }
 
     /// <summary>Places a copy of every template; called by the course piece when it is placed.</summary>
@@ -77,6 +90,16 @@ public sealed class ClonableManager : Component
     {
         _id = ++_nextId;
         EnsurePoolHolder(runtime);
+        _live.Add(this);
+        if (_listening != runtime)
+        {
+            if (_listening != null)
+            {
+                _listening.SceneManager.sceneUnloading -= _sceneUnloading;
+            }
+            _listening = runtime;
+            runtime.SceneManager.sceneUnloading += _sceneUnloading;
+        }
         var found = new List<Clonable>();
         gameObject.GetComponentsInChildren(found, includeInactive: false);
         clonables = found.ToArray();
@@ -87,7 +110,23 @@ public sealed class ClonableManager : Component
     }
 
     // Copies outlive the piece that placed them; its list of them must not keep the finished run reachable.
-    protected override void OnDestroy() => clones.Clear();
+    protected override void OnDestroy()
+    {
+        clones.Clear();
+        _live.Remove(this);
+    }
+
+    private static void ReturnCopiesOfLeavingScene(string scene)
+    {
+        for (var i = _live.Count - 1; i >= 0; i--)
+        {
+            var manager = _live[i];
+            if (!manager.transform.root.gameObject.isDontDestroyOnLoad)
+            {
+                manager.RestoreActiveClonesToPool();
+            }
+        }
+    }
 
     private void CloneObjects()
     {

@@ -17,6 +17,8 @@ public sealed class CoinsText : Component, IUpdateCoins
     /// <summary>The scene whose in-run counter also keeps the run's coin gain on the controller.</summary>
     public string runSceneName = "GamePlayerMoving";
 
+    private readonly CountingText _count = new();
+
     public void UpdateCoins(int value)
     {
         if (text == null)
@@ -38,7 +40,7 @@ public sealed class CoinsText : Component, IUpdateCoins
     {
         if (text != null)
         {
-            CountingText.CountTo(this, text, coinsTo);
+            _count.CountTo(this, text, coinsTo);
         }
     }
 
@@ -54,10 +56,12 @@ public sealed class CoinsText : Component, IUpdateCoins
         }
     }
 
+    protected override void Update() => _count.Advance(this, text, Time.deltaTime);
+
     protected override void OnDestroy()
     {
         UpdateManager.Instance?.UnregisterUpdateCoins(this);
-        CountingText.Stop(this);
+        _count.Stop();
     }
 
     private static bool CountsInRun()

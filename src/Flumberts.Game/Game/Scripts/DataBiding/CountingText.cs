@@ -1,4 +1,3 @@
-using System.Globalization;
 using Flumberts.Engine;
 using Flumberts.Engine.Tweens;
 using Flumberts.Engine.UI;
@@ -7,36 +6,56 @@ namespace Flumberts.Game.Scripts.DataBiding;
 
 /// <summary>
 /// The count shared by the coin and shield counters: from the number on screen to the new one over
-/// <see cref="COUNT_SECONDS"/>, one sequence per counter object, so a change arriving mid-count carries on from
-/// what the player sees instead of jumping back.
+/// <see cref="COUNT_SECONDS"/> with the tweens' default easing, one count per counter, so a change arriving mid-count
+/// carries on from what the player sees instead of jumping back. The counter advances it each frame; a count makes
+/// no objects and its numbers no strings, as coins arrive many times a minute.
 /// </summary>
-internal static class CountingText
+internal sealed class CountingText
 {
     public const float COUNT_SECONDS = 0.5f;
 
-    /// <summary>The number the widget shows; a text that is not a number counts as 0.</summary>
+    private int _from;
+    private int _to;
+    private float _elapsed;
+    private bool _counting;
+
+    public bool counting => _counting;
+
+    /// <summary>The number the widget shows; a text that is not a whole number counts as 0.</summary>
     public static int Shown(Text text) =>
-        int.TryParse(text.text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var shown) ? shown : 0;
+        text.TryGetNumber(out var shown) && shown is >= int.MinValue and <= int.MaxValue ? (int)shown : 0;
 
-    public static void Show(Text text, int value) => text.text = value.ToString(CultureInfo.InvariantCulture);
+    public static void Show(Text text, int value) => text.SetNumber(value);
 
-    public static void CountTo(Component owner, Text text, int to)
+    /// <summary>Starts counting from the number shown to <paramref name="to"/>, in place of any count under way.</summary>
+    public void CountTo(Component owner, Text text, int to)
     {
-        var runner = TweenRunner.For(owner.runtime);
-        runner.Kill(owner.gameObject);
-        var shown = Shown(text);
-        var last = shown;
-        var count = runner.To(shown, to, COUNT_SECONDS, v =>
-        {
-            // A new string only when the whole number moves, not on every step of the count.
-            if (v != last)
-            {
-                last = v;
-                Show(text, v);
-            }
-        });
-        runner.Sequence().Append(count).SetId(owner.gameObject);
+        // Anything else animating under the counter's identity gives way to the new count as well.
+        TweenRunner.For(owner.runtime).Kill(owner.gameObject);
+        _from = Shown(text);
+        _to = to;
+        _elapsed = 0f;
+        _counting = true;
     }
 
-    public static void Stop(Component owner) => TweenRunner.For(owner.runtime).Kill(owner.gameObject);
+    public void Stop() => _counting = false;
+
+    /// <summary>Moves the count on by <paramref name="deltaTime"/> and writes the whole number it has reached.</summary>
+    public void Advance(Component owner, Text? text, float deltaTime)
+    {
+        if (!_counting || text == null)
+        {
+            return;
+        }
+        _elapsed += deltaTime;
+        var t = Math.Min(1f, _elapsed / COUNT_SECONDS);
+        var eased = Easing.Evaluate(TweenRunner.For(owner.runtime).defaultEase, t);
+        // Doubles keep counts of a few million exact, which a float would not.
+        var value = _from + ((double)_to - _from) * eased;
+        Show(text, (int)Math.Clamp(Math.Round(value, MidpointRounding.AwayFromZero), int.MinValue, int.MaxValue));
+        if (t >= 1f)
+        {
+            _counting = false;
+        }
+    }
 }

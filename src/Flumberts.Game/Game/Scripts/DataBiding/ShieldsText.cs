@@ -9,13 +9,15 @@ public sealed class ShieldsText : Component, IUpdateShields
 {
     public Text? text;
 
+    private readonly CountingText _count = new();
+
     public void UpdateShields(int value) => AnimateText(value);
 
     public void AnimateText(int value)
     {
         if (text != null)
         {
-            CountingText.CountTo(this, text, value);
+            _count.CountTo(this, text, value);
         }
     }
 
@@ -29,9 +31,11 @@ public sealed class ShieldsText : Component, IUpdateShields
         }
     }
 
+    protected override void Update() => _count.Advance(this, text, Time.deltaTime);
+
     protected override void OnDestroy()
     {
         UpdateManager.Instance?.UnregisterUpdateShields(this);
-        CountingText.Stop(this);
+        _count.Stop();
     }
 }
