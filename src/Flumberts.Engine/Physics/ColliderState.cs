@@ -6,7 +6,7 @@ using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
 
 namespace Flumberts.Engine.Physics;
 
-/// <summary>A collider's life in the physics world: its fixtures, the body they sit on, what it touches.</summary>
+/// <summary>A collider's life in the physics world: its fixtures and the body they sit on.</summary>
 internal sealed class ColliderState
 {
     public ColliderState(Physics2D owner, ShapeCollider2D collider, int id)
@@ -26,9 +26,6 @@ internal sealed class ColliderState
     public int removedAtStep;
 
     public readonly List<Fixture> fixtures = new(1);
-
-    /// <summary>The colliders overlapping or touching this one as of the last physics step.</summary>
-    public readonly List<ColliderState> touching = new(4);
 
     public Body? body;
 
@@ -60,7 +57,6 @@ internal sealed class ColliderState
     {
         id = newId;
         fixtures.Clear();
-        touching.Clear();
         body = null;
         ownsBody = false;
         rigidbody = null;

@@ -621,25 +621,36 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
             }
             var c = effector.transform.position;
             var centre = new Vector2(c.X, c.Y);
-            for (var s = 0; s < _colliders.Count; s++)
+            var effectorObject = effector.gameObject;
+            // What touched the effector's colliders at the last step: the pairs that step found.
+            for (var k = 0; k < _previous.Count; k++)
             {
-                var own = _colliders[s];
-                if (own.collider.gameObject != effector.gameObject || !own.collider.isActiveAndEnabled)
+                var pair = _previous[k];
+                ColliderState own, other;
+                if (pair.a.collider.gameObject == effectorObject)
+                {
+                    (own, other) = (pair.a, pair.b);
+                }
+                else if (pair.b.collider.gameObject == effectorObject)
+                {
+                    (own, other) = (pair.b, pair.a);
+                }
+                else
                 {
                     continue;
                 }
-                for (var k = 0; k < own.touching.Count; k++)
+                if (own.removed || other.removed || !own.collider.isActiveAndEnabled)
                 {
-                    var other = own.touching[k];
-                    var rb = other.rigidbody;
-                    if (rb?.body == null || rb.bodyType != RigidbodyType2D.Dynamic || rb.effectorStamp == _stepCount
-                        || (effector.colliderMask & (1 << other.layer)) == 0)
-                    {
-                        continue;
-                    }
-                    rb.effectorStamp = _stepCount;
-                    Push(effector, centre, rb.body, dt);
+                    continue;
                 }
+                var rb = other.rigidbody;
+                if (rb?.body == null || rb.bodyType != RigidbodyType2D.Dynamic || rb.effectorStamp == _stepCount
+                    || (effector.colliderMask & (1 << other.layer)) == 0)
+                {
+                    continue;
+                }
+                rb.effectorStamp = _stepCount;
+                Push(effector, centre, rb.body, dt);
             }
         }
     }
@@ -832,8 +843,6 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
             var pair = _current[i];
             if (!_previousKeys.Contains(pair.key))
             {
-                pair.a.touching.Add(pair.b);
-                pair.b.touching.Add(pair.a);
                 _events.Add(new ContactEvent { kind = pair.trigger ? ContactEventKind.TriggerEnter : ContactEventKind.CollisionEnter, pair = pair });
             }
             else if (pair.trigger)
@@ -848,8 +857,6 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
             {
                 continue;
             }
-            pair.a.touching.Remove(pair.b);
-            pair.b.touching.Remove(pair.a);
             if (pair.trigger)
             {
                 _events.Add(new ContactEvent { kind = ContactEventKind.TriggerExit, pair = pair });
@@ -955,7 +962,6 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
         {
             state.fixtures.Clear();
             state.body = null;
-            state.touching.Clear();
         }
         _previous.Clear();
         _previousKeys.Clear();
