@@ -8,6 +8,7 @@ using Flumberts.Engine.Logging;
 using Flumberts.Engine.Physics;
 using Flumberts.Game.Autoplay;
 using Flumberts.Game.Scenes;
+using Flumberts.Game.Scripts;
 
 namespace Flumberts.Bench;
 
@@ -157,11 +158,14 @@ public static partial class Program
         long steadyOurs = 0;
         long rebuildOurs = 0;
         var rebuildFrames = 0;
+        long endingOurs = 0;
+        var endingFrames = 0;
         var lastLoadFrame = int.MinValue / 2;
         var watch = new Stopwatch();
         for (var i = 0; i < frames; i++)
         {
             var loads = runtime.SceneManager.loadCount;
+            var wasOver = GameManager.Instance?.gameOver ?? false;
             var frameLibrary = physics?.libraryAllocatedBytes ?? 0;
             var frameAllocated = GC.GetAllocatedBytesForCurrentThread();
             watch.Restart();
@@ -179,6 +183,13 @@ public static partial class Program
             {
                 rebuildOurs += ours;
                 rebuildFrames++;
+            }
+            else if (!wasOver && (GameManager.Instance?.gameOver ?? false))
+            {
+                // The frame a run ends in saves the records, writes the log lines and builds the end panel: once a
+                // run, not once a frame.
+                endingOurs += ours;
+                endingFrames++;
             }
             else
             {
@@ -209,6 +220,7 @@ public static partial class Program
         Console.WriteLine($"frame cost maximum: {costs[frames - 1]:0.000} ms");
         Console.WriteLine($"allocated per frame by our code once warm: {(allocated - library) / (double)frames:0.#} bytes");
         Console.WriteLine($"  steady frames: {(steadyCount == 0 ? 0 : steadyOurs / (double)steadyCount):0.#} bytes per frame ({steadyCount} frames)");
+        Console.WriteLine($"  frames that end a run (records saved, end panel built): {(endingFrames == 0 ? 0 : endingOurs / (double)endingFrames / 1024.0):0.#} KiB per frame ({endingFrames} frames)");
         Console.WriteLine($"  frames that rebuild the scene (the load and {REBUILD_FRAMES} after it): {(rebuildFrames == 0 ? 0 : rebuildOurs / (double)rebuildFrames):0.#} bytes per frame ({rebuildFrames} frames, {rebuildOurs / 1024.0:0.#} KiB)");
         Console.WriteLine($"allocated per frame by the physics library: {library / (double)frames:0.#} bytes");
         Console.WriteLine($"peak managed memory: {peak / (1024.0 * 1024.0):0.0} MiB");

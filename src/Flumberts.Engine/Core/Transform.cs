@@ -45,6 +45,10 @@ public sealed class Transform : Component
 
     public int childCount => _children.Count;
 
+    /// <summary>Makes room for <paramref name="more"/> children beyond the present ones, so that a pool parenting its
+    /// items here during play allocates nothing then.</summary>
+    public void ReserveChildren(int more) => _children.EnsureCapacity(_children.Count + Math.Max(0, more));
+
     public Transform GetChild(int index)
     {
         if ((uint)index >= (uint)_children.Count)

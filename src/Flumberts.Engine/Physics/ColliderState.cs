@@ -17,7 +17,8 @@ internal sealed class ColliderState
     }
 
     public readonly Physics2D owner;
-    public readonly ShapeCollider2D collider;
+
+    public ShapeCollider2D collider { get; private set; }
 
     /// <summary>Never reused, so a pair remembered from the last step cannot mix up a new collider with an old one.</summary>
     public int id { get; private set; }
@@ -52,10 +53,12 @@ internal sealed class ColliderState
     /// <summary>
     /// Makes a state that left the world fit to enter it again under a fresh id, as a new one would be: pooled
     /// objects (missiles, pickups) switch on and off all run, and a new state each time would be garbage each time.
+    /// A state whose collider was destroyed is renewed for another collider.
     /// </summary>
-    public void Renew(int newId)
+    public void Renew(int newId, ShapeCollider2D forCollider)
     {
         id = newId;
+        collider = forCollider;
         fixtures.Clear();
         body = null;
         ownsBody = false;

@@ -53,6 +53,10 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
     private List<Pair> _previous = new(256);
     private HashSet<long> _currentKeys = new(256);
     private HashSet<long> _previousKeys = new(256);
+
+    // States of destroyed colliders, oldest first, kept for new colliders to take over.
+    private readonly Queue<ColliderState> _freeStates = new();
+
     private readonly List<ContactEvent> _events = new(128);
     private readonly Collision2D _collisionA = new();
     private readonly Collision2D _collisionB = new();
@@ -267,8 +271,13 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
         if (spare != null && spare.owner == this && _stepCount >= spare.removedAtStep + 2)
         {
             collider.spareState = null;
-            spare.Renew(++_nextId);
+            spare.Renew(++_nextId, collider);
             state = spare;
+        }
+        else if (_freeStates.Count > 0 && _stepCount >= _freeStates.Peek().removedAtStep + 2)
+        {
+            state = _freeStates.Dequeue();
+            state.Renew(++_nextId, collider);
         }
         else
         {
@@ -277,6 +286,15 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
         collider.state = state;
         _colliders.Add(state);
         Rebuild(state);
+    }
+
+    /// <summary>Takes back the state of a collider that is being destroyed, for a new collider to use.</summary>
+    internal void ReleaseState(ColliderState state)
+    {
+        if (state.owner == this && state.removed)
+        {
+            _freeStates.Enqueue(state);
+        }
     }
 
     internal void RemoveCollider(ShapeCollider2D collider)
@@ -411,13 +429,14 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
         state.isTrigger = collider.isTrigger;
         state.layer = collider.gameObject.layer;
         _shapeBuffer.Clear();
-        collider.AppendShapes(_shapeBuffer, frame);
+        collider.AppendCurrentShapes(_shapeBuffer, frame);
         var material = collider.sharedMaterial;
         foreach (var shape in _shapeBuffer)
         {
             if (state.isTrigger)
             {
-                // A trigger has no weight: an attack ring must not make a unit heavy or shift its balance.
+                // A trigger has no weight: an attack ring must not make a unit heavy or shift its balance. (Turning
+                // a collider into a trigger or back makes its shapes anew, so a kept shape has the right weight.)
                 shape.Density = 0f;
             }
             var made = GC.GetAllocatedBytesForCurrentThread();
@@ -965,6 +984,11 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
         }
         _previous.Clear();
         _previousKeys.Clear();
+        // No pair remembers the states left by the old scene any more: the new scene's colliders may take them at once.
+        foreach (var state in _freeStates)
+        {
+            state.removedAtStep = int.MinValue / 2;
+        }
         _world = NewWorld();
         foreach (var rb in _bodies)
         {

@@ -19,6 +19,13 @@ public abstract class ShapeCollider2D : Collider2D
     // The state this collider had when it last left the world, kept to be renewed when it comes back.
     internal ColliderState? spareState;
 
+    // The shapes last made for the physics world and the frame they were made in. The library copies a shape into
+    // each fixture it makes, so while the settings and the frame stay the same the same shapes serve every rebuild:
+    // pooled items and course pieces switch on again and again and need none made anew.
+    private readonly List<Shape> _shapes = new(1);
+    private ShapeFrame _shapesFrame;
+    private bool _shapesValid;
+
     /// <summary>Centre of the shape relative to the object, in the object's own units.</summary>
     public Vector2 offset
     {
@@ -56,11 +63,39 @@ public abstract class ShapeCollider2D : Collider2D
 
     protected override void OnDisable() => Physics2D.For(runtime).RemoveCollider(this);
 
+    // A course is built anew for every run: the states of the colliders that go serve the ones that come.
+    protected override void OnDestroy()
+    {
+        if (spareState != null)
+        {
+            spareState.owner.ReleaseState(spareState);
+            spareState = null;
+        }
+    }
+
     protected override void OnShapeChanged()
     {
+        _shapesValid = false;
         if (state != null)
         {
             state.owner.Rebuild(state);
+        }
+    }
+
+    /// <summary>Adds the collider's shapes in <paramref name="frame"/>, made again only when the settings or the
+    /// frame changed since the last time.</summary>
+    internal void AppendCurrentShapes(List<Shape> into, in ShapeFrame frame)
+    {
+        if (!_shapesValid || !_shapesFrame.SameAs(frame))
+        {
+            _shapes.Clear();
+            AppendShapes(_shapes, frame);
+            _shapesFrame = frame;
+            _shapesValid = true;
+        }
+        for (var i = 0; i < _shapes.Count; i++)
+        {
+            into.Add(_shapes[i]);
         }
     }
 

@@ -27,6 +27,8 @@ internal readonly struct ShapeFrame
         return new Vector2(position.X + cos * x - sin * y, position.Y + sin * x + cos * y);
     }
 
+    public bool SameAs(in ShapeFrame other) => position == other.position && radians == other.radians && scale == other.scale;
+
     /// <summary>Radius factor for circles: the larger scale, as a circle cannot be squashed.</summary>
     public float radiusScale => MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
 

@@ -15,7 +15,7 @@ public sealed class SplineSpriteAnimation : Component
     public SpriteShapeController? controller;
 
     private Coroutine? _animation;
-    private WaitForSeconds? _wait;
+    private AnimateRoutine? _routine;
 
     protected override void Start() => controller = GetComponent<SpriteShapeController>();
 
@@ -23,7 +23,7 @@ public sealed class SplineSpriteAnimation : Component
     {
         controller ??= GetComponent<SpriteShapeController>();
         StopCoroutine(_animation);
-        _animation = StartCoroutine(Animate());
+        _animation = StartCoroutine((_routine ??= new AnimateRoutine(this)).Begin());
     }
 
     protected override void OnBecameInvisible()
@@ -32,30 +32,58 @@ public sealed class SplineSpriteAnimation : Component
         _animation = null;
     }
 
-    private IEnumerator Animate()
+    /// <summary>
+    /// The animation as a routine kept by the border and started again each time it comes into view (course
+    /// borders scroll in and out of view all run): the sprites of the first angle range in turn, a step every
+    /// <see cref="FRAME_TIME"/>; nothing to do without a spline or sprites.
+    /// </summary>
+    private sealed class AnimateRoutine : IEnumerator
     {
-        var spline = controller?.spline;
-        var ranges = controller?.spriteShape?.angleRanges;
-        if (spline == null || ranges == null || ranges.Count == 0 || ranges[0].sprites.Count == 0)
+        private readonly SplineSpriteAnimation _owner;
+        private readonly WaitForSeconds _wait = new(FRAME_TIME);
+        private Spline? _spline;
+        private int _points;
+        private int _sprites;
+        private int _counter;
+
+        public AnimateRoutine(SplineSpriteAnimation owner) => _owner = owner;
+
+        public object Current => _wait;
+
+        public AnimateRoutine Begin()
         {
-            yield break;
+            var controller = _owner.controller;
+            var ranges = controller?.spriteShape?.angleRanges;
+            _spline = controller?.spline;
+            _counter = 0;
+            if (_spline == null || ranges == null || ranges.Count == 0 || ranges[0].sprites.Count == 0)
+            {
+                _spline = null;
+                return this;
+            }
+            _points = _spline.GetPointCount() - 1;
+            _sprites = ranges[0].sprites.Count;
+            return this;
         }
-        var counter = 0;
-        var points = spline.GetPointCount() - 1;
-        var sprites = ranges[0].sprites.Count;
-        _wait ??= new WaitForSeconds(FRAME_TIME);
-        while (true)
+
+        public bool MoveNext()
         {
-            for (var i = 0; i < points; i++)
+            if (_spline == null)
             {
-                spline.SetSpriteIndex(i, counter);
+                return false;
             }
-            yield return _wait;
-            counter++;
-            if (counter == sprites)
+            for (var i = 0; i < _points; i++)
             {
-                counter = 0;
+                _spline.SetSpriteIndex(i, _counter);
             }
+            _counter++;
+            if (_counter == _sprites)
+            {
+                _counter = 0;
+            }
+            return true;
         }
+
+        public void Reset() => _counter = 0;
     }
 }

@@ -240,4 +240,35 @@ public class PhysicsBehaviourTests
         Assert.Equal(2, w.physics.world.BodyList.Count);
         Assert.Equal(2, log.Count("enter zone"));
     }
+
+    [Fact]
+    public void The_next_scenes_colliders_take_over_what_the_old_scenes_colliders_left_and_meet_as_new()
+    {
+        var w = new PhysicsWorldFixture();
+        var zones = new List<CircleCollider2D>();
+        w.runtime.SceneManager.RegisterScene("a", rt =>
+        {
+            var zone = rt.CreateGameObject("zone");
+            var circle = zone.AddComponent<CircleCollider2D>();
+            circle.isTrigger = true;
+            zones.Add(circle);
+        });
+        w.runtime.SceneManager.LoadSceneImmediately("a");
+        var keeper = w.Object("keeper", Vector2.Zero);
+        keeper.DontDestroyOnLoad();
+        w.Body(keeper);
+        w.Circle(keeper, 0.3f);
+        var log = keeper.AddComponent<ContactLog>();
+        w.Steps(2);
+        var first = zones[0].state;
+
+        w.runtime.SceneManager.LoadScene("a");
+        w.Steps(3);
+
+        Assert.NotNull(first);
+        Assert.Same(first, zones[1].state);
+        Assert.Same(zones[1], first!.collider);
+        Assert.Equal(2, log.Count("enter zone"));
+        Assert.Equal(0, log.Count("exit zone"));
+    }
 }

@@ -80,9 +80,11 @@ public sealed class ClonableManager : Component
         }
         free.Add(clonable);
         var holder = EnsurePoolHolder(clonable.runtime);
+        // Hidden before the move: a copy whose piece was hidden first would otherwise wake up under the holder for a
+        // moment, and join the physics world only to leave it again.
+        clonable.gameObject.SetActive(false);
         clonable.transform.SetParent(holder.transform, worldPositionStays: false);
         clonable.transform.localPosition = Vector3.Zero;
-        clonable.gameObject.SetActive(false);
         clonable.parentId = 0;
     }
 
@@ -106,6 +108,26 @@ public sealed class ClonableManager : Component
         foreach (var template in clonables)
         {
             template.gameObject.SetActive(false);
+        }
+        clones.EnsureCapacity(clonables.Length);
+        // Each placing puts a copy beside each template: room for them is made now rather than during play.
+        for (var i = 0; i < clonables.Length; i++)
+        {
+            var parent = clonables[i].transform.parent;
+            var first = true;
+            var beside = 0;
+            for (var k = 0; k < clonables.Length; k++)
+            {
+                if (clonables[k].transform.parent == parent)
+                {
+                    first &= k >= i;
+                    beside++;
+                }
+            }
+            if (first)
+            {
+                parent?.ReserveChildren(beside);
+            }
         }
     }
 
