@@ -46,7 +46,9 @@ public static partial class Program
     {
         var mode = Mode.Frames;
         double? seconds = null;
-        var warmup = 5.0;
+        // The pools (missiles, sounds, bursts, course items, the physics states) fill during the first minutes of
+        // play and are kept from run to run; frames are measured once they are full.
+        var warmup = 300.0;
         var seed = 7;
         string? scene = null;
         for (var i = 0; i < args.Length; i++)
@@ -142,10 +144,14 @@ public static partial class Program
         }
         var runtime = session.runtime;
         var warmFrames = (int)Math.Round(warmup * 60);
+        var warmPhysics = runtime.Services.TryGet<Physics2D>(out var wp) ? wp : null;
+        var warmAllocated = GC.GetAllocatedBytesForCurrentThread();
+        var warmLibrary = warmPhysics?.libraryAllocatedBytes ?? 0;
         for (var i = 0; i < warmFrames; i++)
         {
             session.Frame();
         }
+        warmAllocated = GC.GetAllocatedBytesForCurrentThread() - warmAllocated - ((warmPhysics?.libraryAllocatedBytes ?? 0) - warmLibrary);
 
         var frames = (int)Math.Round(seconds * 60);
         var costs = new double[frames];
@@ -156,6 +162,7 @@ public static partial class Program
         var peak = GC.GetTotalMemory(false);
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         long steadyOurs = 0;
+        var steadyAllocating = 0;
         long rebuildOurs = 0;
         var rebuildFrames = 0;
         long endingOurs = 0;
@@ -194,6 +201,10 @@ public static partial class Program
             else
             {
                 steadyOurs += ours;
+                if (ours > 0)
+                {
+                    steadyAllocating++;
+                }
                 steadyCosts[steadyCount++] = costs[i];
             }
             if ((i & 63) == 0)
@@ -219,9 +230,10 @@ public static partial class Program
         Console.WriteLine($"frame cost 99th percentile of steady frames: {steadyP99:0.000} ms ({steadyCount} frames)");
         Console.WriteLine($"frame cost maximum: {costs[frames - 1]:0.000} ms");
         Console.WriteLine($"allocated per frame by our code once warm: {(allocated - library) / (double)frames:0.#} bytes");
-        Console.WriteLine($"  steady frames: {(steadyCount == 0 ? 0 : steadyOurs / (double)steadyCount):0.#} bytes per frame ({steadyCount} frames)");
+        Console.WriteLine($"  steady frames: {(steadyCount == 0 ? 0 : steadyOurs / (double)steadyCount):0.#} bytes per frame ({steadyCount} frames, {steadyAllocating} of them allocated anything)");
         Console.WriteLine($"  frames that end a run (records saved, end panel built): {(endingFrames == 0 ? 0 : endingOurs / (double)endingFrames / 1024.0):0.#} KiB per frame ({endingFrames} frames)");
         Console.WriteLine($"  frames that rebuild the scene (the load and {REBUILD_FRAMES} after it): {(rebuildFrames == 0 ? 0 : rebuildOurs / (double)rebuildFrames):0.#} bytes per frame ({rebuildFrames} frames, {rebuildOurs / 1024.0:0.#} KiB)");
+        Console.WriteLine($"  while the pools filled (the {warmFrames} warm-up frames, scene builds included): {(warmFrames == 0 ? 0 : warmAllocated / (double)warmFrames):0.#} bytes per frame");
         Console.WriteLine($"allocated per frame by the physics library: {library / (double)frames:0.#} bytes");
         Console.WriteLine($"peak managed memory: {peak / (1024.0 * 1024.0):0.0} MiB");
         return 0;

@@ -266,16 +266,19 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
         }
         ColliderState state;
         var spare = collider.spareState;
-        // A state is renewed only once a whole step has passed since it left: until the next diff of pairs, the
-        // pairs remembered from the last step still point at it and must see it as the old collider.
-        if (spare != null && spare.owner == this && _stepCount >= spare.removedAtStep + 2)
+        if (spare != null && spare.owner == this)
         {
+            // Its own state serves again at once, even while pairs of the last step still point at it: they end as
+            // exits delivered to this same collider, and its new pairs, under the new id, begin as enters.
             collider.spareState = null;
             spare.Renew(++_nextId, collider);
             state = spare;
         }
         else if (_freeStates.Count > 0 && _stepCount >= _freeStates.Peek().removedAtStep + 2)
         {
+            // A state another collider left is taken over only once a whole step has passed since it left: until
+            // the next diff of pairs, the pairs remembered from the last step still point at it and must reach the
+            // old collider.
             state = _freeStates.Dequeue();
             state.Renew(++_nextId, collider);
         }

@@ -17,6 +17,8 @@ public sealed class SplineSpriteAnimation : Component
     private Coroutine? _animation;
     private AnimateRoutine? _routine;
 
+    protected override void Awake() => _routine = new AnimateRoutine(this);
+
     protected override void Start() => controller = GetComponent<SpriteShapeController>();
 
     protected override void OnBecameVisible()

@@ -273,4 +273,35 @@ public class RoutineTests
         Assert.Equal(1, sink.Count(Flumberts.Engine.Logging.LogLevel.Error));
         Assert.Contains("boom", sink.Messages.Single());
     }
+
+    [Fact]
+    public void A_kept_wait_then_call_runs_each_time_it_is_started_and_not_after_being_stopped()
+    {
+        var (runtime, host) = Make();
+        var calls = new List<int>();
+        var routine = new WaitThenCall(new WaitForSeconds(0.05f), () => calls.Add(runtime.Time.frameCount));
+
+        var first = host.StartCoroutine(routine.Begin());
+        Assert.True(first.isRunning);
+        for (var i = 0; i < 8; i++)
+        {
+            runtime.Step(0.01f);
+        }
+        Assert.Equal(new[] { 5 }, calls);
+        Assert.False(first.isRunning);
+
+        // Stopped halfway, then started again: the wait begins anew and the call comes once.
+        var second = host.StartCoroutine(routine.Begin());
+        runtime.Step(0.01f);
+        host.StopCoroutine(second);
+        var third = host.StartCoroutine(routine.Begin());
+        for (var i = 0; i < 8; i++)
+        {
+            runtime.Step(0.01f);
+        }
+        Assert.Equal(new[] { 5, 14 }, calls);
+        Assert.False(second.isRunning);
+        Assert.False(third.isRunning);
+        Assert.False(default(Coroutine).isRunning);
+    }
 }

@@ -78,6 +78,26 @@ public class SceneTests
     }
 
     [Fact]
+    public void Before_a_scene_goes_its_objects_can_still_be_moved_under_a_survivor_and_kept()
+    {
+        var log = new List<string>();
+        var runtime = WithScenes(log);
+        runtime.SceneManager.LoadSceneImmediately("Menu");
+        var thing = runtime.Find("menu thing")!;
+        runtime.SceneManager.sceneUnloading += name =>
+        {
+            log.Add($"unloading '{name}'");
+            thing.transform.SetParent(Keeper.Instance!.transform, worldPositionStays: false);
+        };
+
+        runtime.SceneManager.LoadSceneImmediately("Run");
+
+        Assert.Equal(new[] { "loaded 'Menu'", "unloading 'Menu'", "loaded 'Run'" }, log);
+        Assert.True(GameObject.IsAlive(thing));
+        Assert.Same(Keeper.Instance!.transform, thing.transform.parent);
+    }
+
+    [Fact]
     public void An_unknown_scene_is_refused_with_the_known_names()
     {
         var runtime = WithScenes(new List<string>());

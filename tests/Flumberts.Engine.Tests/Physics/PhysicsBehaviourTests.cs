@@ -271,4 +271,48 @@ public class PhysicsBehaviourTests
         Assert.Equal(2, log.Count("enter zone"));
         Assert.Equal(0, log.Count("exit zone"));
     }
+
+    [Fact]
+    public void A_collider_switched_on_again_keeps_its_shape_unless_it_changed_and_costs_only_the_library()
+    {
+        var w = new PhysicsWorldFixture();
+        var go = w.Object("box", Vector2.Zero);
+        var box = w.Box(go, new Vector2(1, 1));
+        w.Steps(1);
+
+        void toggle()
+        {
+            box.enabled = false;
+            w.Steps(1);
+            box.enabled = true;
+            w.Steps(1);
+        }
+
+        toggle();
+        Assert.True(box.OverlapPoint(new Vector2(0.4f, 0)));
+        Assert.False(box.OverlapPoint(new Vector2(0.8f, 0)));
+
+        box.enabled = false;
+        box.size = new Vector2(2, 2);
+        box.enabled = true;
+        w.Steps(1);
+        Assert.True(box.OverlapPoint(new Vector2(0.8f, 0)));
+
+        box.enabled = false;
+        go.transform.localScale = new Vector3(2, 2, 1);
+        box.enabled = true;
+        w.Steps(1);
+        Assert.True(box.OverlapPoint(new Vector2(1.6f, 0)));
+
+        // A pooled item switching on and off all run: what it allocates is the library's bodies and fixtures.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var library = w.physics.libraryAllocatedBytes;
+        for (var i = 0; i < 50; i++)
+        {
+            toggle();
+        }
+        var ours = GC.GetAllocatedBytesForCurrentThread() - before - (w.physics.libraryAllocatedBytes - library);
+        Assert.Equal(0, ours);
+        Assert.True(box.OverlapPoint(new Vector2(1.6f, 0)));
+    }
 }

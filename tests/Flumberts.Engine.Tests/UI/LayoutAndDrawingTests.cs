@@ -196,4 +196,56 @@ public sealed class LayoutAndDrawingTests
 
         public int GetHashCode(Vector2 v) => 0;
     }
+
+    [Fact]
+    public void A_number_shows_from_its_digits_reads_back_as_text_and_changes_without_allocating()
+    {
+        var ui = new UIFixture();
+        var score = UIFactory.CreateText("Score", ui.Canvas(), "", 40, Color.White, TextAnchor.MiddleRight);
+        score.rectTransform.sizeDelta = new Vector2(600, 80);
+        score.SetNumber(-1205);
+        ui.Frame();
+
+        var drawn = Only(ui.runtime, DrawCommandKind.Text);
+        Assert.Null(drawn.text);
+        Assert.Equal("-1205", drawn.textChars.ToString());
+        Assert.Equal(TextAlign.Right, drawn.align);
+        Assert.Equal("-1205", score.text);
+        Assert.True(score.TryGetNumber(out var shown) && shown == -1205);
+
+        // A score ticking every frame: once the buffers are warm, neither the number nor its drawing allocates.
+        for (var i = 0; i < 10; i++)
+        {
+            score.SetNumber(i);
+            ui.Frame();
+        }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 120; i++)
+        {
+            score.SetNumber(1_000_000 + i * 37);
+            ui.Frame();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("1004403", Only(ui.runtime, DrawCommandKind.Text).textChars.ToString());
+
+        // Plain text takes over again, and a text that is not a whole number is not one.
+        score.text = "Game over";
+        ui.Frame();
+        Assert.Equal("Game over", Only(ui.runtime, DrawCommandKind.Text).text);
+        Assert.False(score.TryGetNumber(out _));
+        score.text = "42";
+        Assert.True(score.TryGetNumber(out var typed) && typed == 42);
+    }
+
+    [Fact]
+    public void A_text_that_fits_its_width_is_drawn_from_its_own_string()
+    {
+        var ui = new UIFixture();
+        var label = UIFactory.CreateText("Label", ui.Canvas(), "Play again", 40, Color.White);
+        label.rectTransform.sizeDelta = new Vector2(900, 80);
+        ui.Frame();
+
+        Assert.Same(label.text, Only(ui.runtime, DrawCommandKind.Text).text);
+        Assert.Same(label.text, label.laidOutText);
+    }
 }

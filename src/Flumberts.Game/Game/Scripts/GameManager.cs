@@ -1,6 +1,7 @@
 using System.Collections;
 using Flumberts.Engine;
 using Flumberts.Engine.Audio;
+using Flumberts.Engine.Logging;
 using Flumberts.Engine.UI;
 using Flumberts.Game.Elements.Ball;
 using Flumberts.Game.Elements.Player;
@@ -353,7 +354,7 @@ public sealed class GameManager : Component, IStart, IStop
             {
                 analytics.GamePlay(context);
             }
-            else
+            else if (Log.IsEnabled(LogLevel.Debug))
             {
                 Log.Debug($"Run over: score {context.Score}, {context.Stars} coins from stars, {context.KilledCats} cats, {context.PlayedTime:F1} s.");
             }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Flumberts.Engine;
+using Flumberts.Engine.Logging;
 using Flumberts.Game.Scripts;
 using Flumberts.Game.Scripts.Persistence;
 
@@ -34,15 +35,21 @@ public sealed class RunRecordLog : Component
         if (!_running && _manager.isGameRunning)
         {
             _running = true;
-            
             _coinsAtStart = CoinPersistence.data.Coins;
-            var herd = _manager.ballsParent != null ? _manager.ballsParent.transform.childCount : 0;
-            Log.Info($"Run started: herd of {herd}, {_coinsAtStart} coins, {ShieldPersistence.data.Shields} shields.");
+            // The lines are only made when they are written (the benchmark logs warnings only).
+            if (Log.IsEnabled(LogLevel.Info))
+            {
+                var herd = _manager.ballsParent != null ? _manager.ballsParent.transform.childCount : 0;
+                Log.Info($"Run started: herd of {herd}, {_coinsAtStart} coins, {ShieldPersistence.data.Shields} shields.");
+            }
         }
         else if (_running && _manager.gameOver)
         {
             _running = false;
-            Log.Info(Summary("Game over"));
+            if (Log.IsEnabled(LogLevel.Info))
+            {
+                Log.Info(Summary("Game over"));
+            }
         }
     }
 
@@ -51,7 +58,10 @@ public sealed class RunRecordLog : Component
         if (_running && _manager != null)
         {
             _running = false;
-            Log.Info(Summary("Run left before its end"));
+            if (Log.IsEnabled(LogLevel.Info))
+            {
+                Log.Info(Summary("Run left before its end"));
+            }
         }
     }
 

@@ -13,6 +13,13 @@ public class PoolTests
         public bool busy;
     }
 
+    private sealed class Wakes : Component
+    {
+        public int count;
+
+        protected override void OnEnable() => count++;
+    }
+
     private sealed class BurstPool : PollingPool<Burst>
     {
         public BurstPool(GameRuntime runtime) : base(runtime, TestWorld.Prefab("burst", go => go.AddComponent<Burst>()))
@@ -206,5 +213,34 @@ public class PoolTests
         Assert.Equal(ClonableManager.clonablesPool!.transform, placed.transform.parent);
         manager.ResetState();
         Assert.Same(placed, manager.clones[0]);
+    }
+
+    [Fact]
+    public void A_copy_returned_after_its_piece_was_hidden_goes_to_the_pool_without_waking_up()
+    {
+        var world = new TestWorld();
+        var star = TestWorld.Prefab("star", go =>
+        {
+            go.AddComponent<Clonable>().type = "star";
+            go.AddComponent<Wakes>();
+        });
+        var piece = world.Build("piece", go =>
+        {
+            go.AddComponent<ClonableManager>();
+            world.runtime.Instantiate(star, go.transform);
+        });
+        var manager = piece.GetComponent<ClonableManager>()!;
+        manager.ResetState();
+        var copy = manager.clones[0];
+        var wakes = copy.GetComponent<Wakes>()!;
+        var woken = wakes.count;
+
+        // The course hides a piece it leaves behind first, then takes back what the piece still holds.
+        piece.SetActive(false);
+        manager.RestoreActiveClonesToPool();
+
+        Assert.Equal(woken, wakes.count);
+        Assert.False(copy.gameObject.activeSelf);
+        Assert.Equal(new[] { copy }, ClonableManager.pool["star"]);
     }
 }

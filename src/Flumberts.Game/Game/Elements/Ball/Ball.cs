@@ -118,6 +118,11 @@ public sealed class Ball : Component, IDie, IHit
             flumbertMissilePollingPool = new FlumbertMissilePollingPool(runtime, missileTemplate);
         }
         ballRigidbody = GetComponent<Rigidbody2D>();
+        // A unit fires at one or two cats at a time: their routines are made with the unit, not in the fight.
+        while (_fireRoutines.Count < _fireRoutines.Capacity)
+        {
+            _fireRoutines.Add(new FireRoutine(this));
+        }
         shieldAnimator = shieldImage?.gameObject.GetComponent<Animator>();
         initialAttackRadius = attackRadiusCollider?.radius ?? 0f;
         UpdateAttackDistanceUpgradable();

@@ -150,4 +150,26 @@ public class CountersTests
 
         Assert.Single(counters.broadcaster.updateCoins);
     }
+
+    [Fact]
+    public void Counting_to_new_balances_frame_after_frame_allocates_nothing()
+    {
+        var counters = new Counters(Run(coins: 10, shields: 3), startOnZero: false);
+        var world = counters.run.world;
+        counters.Earn(25);
+        counters.broadcaster.NotifyShieldsChange(4);
+        world.Run(1f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+        {
+            counters.Earn(7);
+            world.Frames(3);
+        }
+        world.Run(1f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal("175", counters.coins.text);
+        Assert.Equal(0, allocated);
+    }
 }
