@@ -33,6 +33,9 @@ public sealed class Autopilot
     public float[] lookAhead = { 1.5f, 3f, 4.5f, 6.5f };
     public float probeRadius = 0.9f;
 
+    /// <summary>How far around the herd's centre the autopilot looks for what is killing its units.</summary>
+    public float herdReach = 2.5f;
+
     // What the things in a lane are worth; hazards outweigh everything so the herd only grazes them for a star.
     public float hazardWeight = 40f;
     public float catWeight = 6f;
@@ -75,6 +78,9 @@ public sealed class Autopilot
     private int _frame;
     private int _lagFrames;
     private bool _shieldHeld;
+
+    // The herd as counted at the last plan: a herd that shrinks is losing units to whatever is around it.
+    private int _herdSeen;
     private bool _sawGameOver;
     private Vector2 _pointer;
     private Vector2 _pointerTarget;
@@ -303,10 +309,14 @@ public sealed class Autopilot
         var target = new Vector3(herdX - offsetX, _laneY - offsetY, 0f);
         _pointerTarget = ToSnapshot(camera, target, height);
 
-        // No clear lane and something deadly right ahead: spend a shield if the HUD shows one.
+        // Something deadly right ahead and no clear lane, or units being lost to something deadly among them: spend a
+        // shield if the HUD shows one.
+        var herd = _manager?.ballsParent != null ? _manager.ballsParent.transform.childCount : 0;
+        var losing = herd < _herdSeen && DeadlyWithin(physics, new Vector2(squad.X, squad.Y), herdReach);
+        _herdSeen = herd;
         var shieldOn = _squad?.GetPlayerShield?.isShieldOn == true;
         var stock = ShieldPersistence.dataLoaded ? ShieldPersistence.data.Shields : 0;
-        var press = !shieldOn && stock > 0 && worstNear >= hazardWeight && bestValue < -hazardWeight * 0.5f;
+        var press = !shieldOn && stock > 0 && ((worstNear >= hazardWeight && bestValue < -hazardWeight * 0.5f) || losing);
         if (press && !_shieldHeld)
         {
             shieldsUsed++;
@@ -319,6 +329,18 @@ public sealed class Autopilot
     {
         var t = (y - (centreY - halfHeight + margin)) / Math.Max(0.01f, 2f * (halfHeight - margin));
         return Math.Clamp((int)MathF.Round(t * (lanes - 1)), 0, lanes - 1);
+    }
+
+    private bool DeadlyWithin(Physics2D physics, Vector2 point, float radius)
+    {
+        var count = physics.OverlapCircle(point, radius, _hits);
+        var deadly = false;
+        for (var i = 0; i < count && !deadly; i++)
+        {
+            deadly = _hits[i].gameObject.TryGetComponent<BallDestroyer>(out _);
+        }
+        _hits.Clear();
+        return deadly;
     }
 
     /// <summary>What the things around <paramref name="point"/> are worth to the herd; the deadly part apart.</summary>

@@ -81,4 +81,28 @@ public class AutopilotTests
         Assert.True(session.log.Contains("Run started:"));
         Assert.Contains(session.log.Messages, m => m.StartsWith("Game over: score ", StringComparison.Ordinal) && m.Contains("coins gained", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Losing_units_to_something_deadly_among_them_makes_it_spend_a_shield_with_the_right_button()
+    {
+        var session = new Session(5);
+        Assert.True(session.PlayUntil(() => GameManager.Instance?.isGameRunning == true, 60 * 5), "the run never started");
+        var manager = GameManager.Instance!;
+        var stock = Flumberts.Game.Scripts.Persistence.ShieldPersistence.data.Shields;
+        Assert.True(stock > 0);
+
+        // A laser sweeps into the middle of the herd.
+        var laser = session.runtime.CreateGameObject("Laser");
+        laser.layer = Flumberts.Game.Scenes.Course.CoursePieceTuning.OBSTACLE_LAYER;
+        laser.transform.position = manager.player!.transform.position;
+        var beam = laser.AddComponent<Flumberts.Engine.Physics.BoxCollider2D>();
+        beam.size = new Microsoft.Xna.Framework.Vector2(0.6f, 1.2f);
+        beam.isTrigger = true;
+        laser.AddComponent<Flumberts.Game.Elements.Obstacle.BallDestroyer>();
+
+        var shield = manager.player.GetComponentInChildren<Flumberts.Game.Elements.Player.PlayerShield>(includeInactive: true)!;
+        Assert.True(session.PlayUntil(() => shield.isShieldOn, 60 * 2), "no shield went up while the herd was being cut down");
+        Assert.Equal(1, session.pilot.shieldsUsed);
+        Assert.Equal(stock - 1, Flumberts.Game.Scripts.Persistence.ShieldPersistence.data.Shields);
+    }
 }
