@@ -18,6 +18,10 @@ public sealed class GameAcceleration : Component, IStart, IStop
 
     private Coroutine? _speedUp;
 
+    // Made with the object, so that starting a run allocates nothing; a second start makes its own routine.
+    private readonly WaitForSeconds _wait = new(0f);
+    private IEnumerator? _firstSpeedUp;
+
     public float GetAcceleration() => acceleration * speedFactor;
 
     public void SetSpeedFactor(float value) => speedFactor = value;
@@ -25,7 +29,9 @@ public sealed class GameAcceleration : Component, IStart, IStop
     public void DoStart()
     {
         StopCoroutine(_speedUp);
-        _speedUp = StartCoroutine(SpeedUp());
+        _wait.seconds = timeToAccelerate;
+        _speedUp = StartCoroutine(_firstSpeedUp ?? SpeedUp());
+        _firstSpeedUp = null;
         isRunning = true;
         acceleration = 1;
         GameData.Instance?.SetGameAcceleration(1);
@@ -39,12 +45,13 @@ public sealed class GameAcceleration : Component, IStart, IStop
         isRunning = false;
     }
 
+    protected override void Awake() => _firstSpeedUp = SpeedUp();
+
     private IEnumerator SpeedUp()
     {
-        var wait = new WaitForSeconds(timeToAccelerate);
         while (true)
         {
-            yield return wait;
+            yield return _wait;
             if (!isRunning)
             {
                 yield break;

@@ -58,6 +58,10 @@ public sealed class GameManager : Component, IStart, IStop
 
     private bool _gameRunning;
     private GameData? _gameData;
+
+    // The score tick of the run, made with the controller so that the start of a run allocates nothing.
+    private readonly WaitForSeconds _scoreTick = new(SCORE_TICK_SECONDS);
+    private IEnumerator? _scoreTicks;
     private readonly List<IStart> _starts = new();
     private readonly List<IStop> _stops = new();
     private readonly List<Ball> _units = new();
@@ -107,7 +111,8 @@ public sealed class GameManager : Component, IStart, IStop
     public void DoStart()
     {
         currentSessionCoinsGained = 0;
-        StartCoroutine(startCalculateScore());
+        StartCoroutine(_scoreTicks ?? startCalculateScore());
+        _scoreTicks = null;
         startStopables();
         gameOver = false;
         _gameRunning = true;
@@ -189,6 +194,7 @@ public sealed class GameManager : Component, IStart, IStop
             return;
         }
         gameContext = new GameContext();
+        _scoreTicks = startCalculateScore();
         if (player != null)
         {
             player.OnStartUsePowerup += IncrementPowerupCount;
@@ -275,10 +281,9 @@ public sealed class GameManager : Component, IStart, IStop
 
     private IEnumerator startCalculateScore()
     {
-        var wait = new WaitForSeconds(SCORE_TICK_SECONDS);
         while (!gameOver)
         {
-            yield return wait;
+            yield return _scoreTick;
             _gameData?.addScore((gameAcceleration?.acceleration ?? 1f) * SCORE_PER_TICK);
         }
     }
