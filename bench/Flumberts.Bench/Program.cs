@@ -168,6 +168,7 @@ public static partial class Program
         long endingOurs = 0;
         var endingFrames = 0;
         var lastLoadFrame = int.MinValue / 2;
+        var lastEndFrame = int.MinValue / 2;
         var watch = new Stopwatch();
         for (var i = 0; i < frames; i++)
         {
@@ -191,10 +192,14 @@ public static partial class Program
                 rebuildOurs += ours;
                 rebuildFrames++;
             }
-            else if (!wasOver && (GameManager.Instance?.gameOver ?? false))
+            else if ((!wasOver && (GameManager.Instance?.gameOver ?? false)) || i - lastEndFrame == 1)
             {
-                // The frame a run ends in saves the records, writes the log lines and builds the end panel: once a
-                // run, not once a frame.
+                // The frame a run ends in writes the log lines and builds the end panel, which starts and lays out
+                // its texts on the next: once a run, not once a frame.
+                if (!wasOver)
+                {
+                    lastEndFrame = i;
+                }
                 endingOurs += ours;
                 endingFrames++;
             }
@@ -231,7 +236,7 @@ public static partial class Program
         Console.WriteLine($"frame cost maximum: {costs[frames - 1]:0.000} ms");
         Console.WriteLine($"allocated per frame by our code once warm: {(allocated - library) / (double)frames:0.#} bytes");
         Console.WriteLine($"  steady frames: {(steadyCount == 0 ? 0 : steadyOurs / (double)steadyCount):0.#} bytes per frame ({steadyCount} frames, {steadyAllocating} of them allocated anything)");
-        Console.WriteLine($"  frames that end a run (records saved, end panel built): {(endingFrames == 0 ? 0 : endingOurs / (double)endingFrames / 1024.0):0.#} KiB per frame ({endingFrames} frames)");
+        Console.WriteLine($"  frames that end a run (the end and the end panel's first frame): {(endingFrames == 0 ? 0 : endingOurs / (double)endingFrames / 1024.0):0.#} KiB per frame ({endingFrames} frames)");
         Console.WriteLine($"  frames that rebuild the scene (the load and {REBUILD_FRAMES} after it): {(rebuildFrames == 0 ? 0 : rebuildOurs / (double)rebuildFrames):0.#} bytes per frame ({rebuildFrames} frames, {rebuildOurs / 1024.0:0.#} KiB)");
         Console.WriteLine($"  while the pools filled (the {warmFrames} warm-up frames, scene builds included): {(warmFrames == 0 ? 0 : warmAllocated / (double)warmFrames):0.#} bytes per frame");
         Console.WriteLine($"allocated per frame by the physics library: {library / (double)frames:0.#} bytes");
