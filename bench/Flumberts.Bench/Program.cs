@@ -303,6 +303,7 @@ public static partial class Program
         Console.WriteLine($"log lines above warning: {loud} (warnings: {session.counter.Above(LogLevel.Info) - loud})");
         Console.WriteLine($"managed heap after a full collection: {Mib(heapAtMinute)} after the first minute, {Mib(heapAtEnd)} at the end ({growth:+0.0%;-0.0%}; at most +{HEAP_TOLERANCE:P0})");
         Console.WriteLine($"objects when a run's scene is built: {objectsAtMinute} at the first build after the first minute, {objectsAtEnd} at the last, at most {maxObjects} ({objectsGrowth:+0.0%;-0.0%}; at most +{OBJECTS_TOLERANCE:P0})");
+        Console.WriteLine($"pools at the end: {PoolSizes()}");
         var passed = loud == 0 && heapOk && objectsOk;
         Console.WriteLine(passed ? "soak: passed" : "soak: FAILED");
         return passed ? 0 : 1;
@@ -365,6 +366,20 @@ public static partial class Program
             {
             }
         }
+    }
+
+    private static string PoolSizes()
+    {
+        var copies = 0;
+        foreach (var free in Flumberts.Game.Scripts.Core.ClonableManager.pool.Values)
+        {
+            copies += free.Count;
+        }
+        return $"missiles {Flumberts.Game.Elements.Ball.Ball.flumbertMissilePollingPool?.createdCount ?? 0}, "
+            + $"unit bursts {Flumberts.Game.Elements.Ball.Ball.particleSystemPollingPool?.createdCount ?? 0}, "
+            + $"cat explosions {Flumberts.Game.Elements.Enemy.Enemy.particleSystemPollingPool?.createdCount ?? 0}, "
+            + $"sound sources {Flumberts.Game.Scripts.AudioSourcePool.pool?.createdCount ?? 0}, "
+            + $"free course items {copies}";
     }
 
     private static int CountObjects(GameRuntime runtime)

@@ -68,6 +68,22 @@ public abstract class PollingPool<T> where T : Component
         return item;
     }
 
+    /// <summary>Makes hidden free items until the pool has made <paramref name="total"/> in all, so that play does not
+    /// have to make them later.</summary>
+    public void Prewarm(int total)
+    {
+        while (createdCount < total)
+        {
+            var item = Create();
+            if (item == null)
+            {
+                return;
+            }
+            item.gameObject.SetActive(false);
+            pool.Enqueue(item);
+        }
+    }
+
     private void Reclaim()
     {
         var node = inuse.First;

@@ -30,6 +30,27 @@ public class PoolTests
     }
 
     [Fact]
+    public void Items_made_ahead_wait_hidden_and_are_handed_out_before_any_new_one_is_made()
+    {
+        var world = new TestWorld();
+        var pool = new BurstPool(world.runtime);
+        pool.Prewarm(3);
+        pool.Prewarm(2);
+        Assert.Equal(3, pool.createdCount);
+        Assert.All(pool.pool, b => Assert.False(b.gameObject.activeSelf));
+        Assert.All(pool.pool, b => Assert.True(b.gameObject.isDontDestroyOnLoad));
+
+        world.Frame();
+        for (var i = 0; i < 3; i++)
+        {
+            pool.Get()!.busy = true;
+        }
+        Assert.Equal(3, pool.createdCount);
+        pool.Get();
+        Assert.Equal(4, pool.createdCount);
+    }
+
+    [Fact]
     public void The_first_get_of_a_frame_reclaims_a_finished_item_and_a_second_get_makes_a_new_one()
     {
         var world = new TestWorld();

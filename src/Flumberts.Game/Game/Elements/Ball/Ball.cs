@@ -28,6 +28,11 @@ public sealed class Ball : Component, IDie, IHit
     public const float FIRING_VOLUME = 0.3f;
     public const float MAX_BUMP_SPEED = 40f;
     public const float MIN_BUMP_VOLUME = 0.3f;
+
+    /// <summary>Missiles made with the pool, before the first shot: a full herd firing at a row of cats keeps about
+    /// 140 in flight at its busiest (half an hour of autoplay never needed more), and making one in the middle of a
+    /// fight costs a frame its budget.</summary>
+    public const int MISSILES_MADE_AHEAD = 144;
     public const float VISIBLE_SCREEN_X = 0.05f;
 
     public static ParticleSystemPollingPool? particleSystemPollingPool;
@@ -116,6 +121,7 @@ public sealed class Ball : Component, IDie, IHit
         if ((flumbertMissilePollingPool == null || flumbertMissilePollingPool.runtime != runtime) && missileTemplate != null)
         {
             flumbertMissilePollingPool = new FlumbertMissilePollingPool(runtime, missileTemplate);
+            flumbertMissilePollingPool.Prewarm(MISSILES_MADE_AHEAD);
         }
         ballRigidbody = GetComponent<Rigidbody2D>();
         // A unit fires at one or two cats at a time: their routines are made with the unit, not in the fight.

@@ -1,5 +1,6 @@
 using Flumberts.Engine;
 using Flumberts.Engine.Rendering;
+using Flumberts.Game.Scripts.Core;
 using Microsoft.Xna.Framework;
 
 namespace Flumberts.Game.Elements.Course;
@@ -12,6 +13,10 @@ public sealed class ProceduralCourse : Component
 {
     /// <summary>How far ahead (and behind) of the camera, in camera widths, the chain reaches.</summary>
     public const float CAMERA_WIDTHS_AHEAD = 1.2f;
+
+    /// <summary>Pooled items are made ahead for this many parts placed at once, the richest ones: half an hour of
+    /// autoplay on the busiest parts never had more copies out than that.</summary>
+    public const int PARTS_PLACED_AT_ONCE = 3;
 
     /// <summary>
     /// Copies of every part built, hidden, when the course starts, so that placing parts during the run builds
@@ -47,6 +52,7 @@ public sealed class ProceduralCourse : Component
         }
         LoadPool();
         BuildCopiesAhead();
+        MakeItemCopiesAhead();
         InitProceduralCourse();
         InstanciateNextPart();
     }
@@ -97,6 +103,46 @@ public sealed class ProceduralCourse : Component
                 copy.gameObject.SetActive(false);
                 list.Add(copy);
             }
+        }
+    }
+
+    /// <summary>
+    /// Makes the pooled items (stars, recruits) the course will place before the run rather than during it: of each
+    /// kind, as many as <see cref="PARTS_PLACED_AT_ONCE"/> parts placed together can hold at most. The copies are kept
+    /// from run to run, so later runs find them made.
+    /// </summary>
+    public void MakeItemCopiesAhead()
+    {
+        var needs = new Dictionary<string, (Clonable template, List<int> perPart)>(StringComparer.Ordinal);
+        for (var i = 0; i < courseParts.Length; i++)
+        {
+            var list = PoolFor(courseParts[i].name);
+            var manager = list.Count > 0 ? list[0].clonableManager : null;
+            if (manager == null)
+            {
+                continue;
+            }
+            foreach (var group in manager.clonables.GroupBy(c => c.type, StringComparer.Ordinal))
+            {
+                if (!needs.TryGetValue(group.Key, out var need))
+                {
+                    need = (group.First(), new List<int>());
+                    needs[group.Key] = need;
+                }
+                need.perPart.Add(group.Count());
+            }
+        }
+        foreach (var (template, perPart) in needs.Values)
+        {
+            // A part never follows itself, so the worst run of placed parts alternates the two richest.
+            perPart.Sort((a, b) => b.CompareTo(a));
+            var second = perPart.Count > 1 ? perPart[1] : 0;
+            var count = 0;
+            for (var k = 0; k < PARTS_PLACED_AT_ONCE; k++)
+            {
+                count += k % 2 == 0 ? perPart[0] : second;
+            }
+            ClonableManager.MakeFreeCopies(template, count);
         }
     }
 

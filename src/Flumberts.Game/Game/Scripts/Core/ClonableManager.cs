@@ -71,6 +71,19 @@ public sealed class ClonableManager : Component
         clones.Clear();
     }
 
+    /// <summary>Makes free copies of <paramref name="template"/> until its type has <paramref name="count"/> free, so
+    /// that placing pieces during play takes copies instead of making them.</summary>
+    public static void MakeFreeCopies(Clonable template, int count)
+    {
+        var free = pool.TryGetValue(template.type, out var list) ? list.Count : 0;
+        for (; free < count; free++)
+        {
+            var copy = template.runtime.Instantiate(template);
+            copy.restoreTopPool += _restore;
+            RestoreToPool(copy);
+        }
+    }
+
     public static void RestoreToPool(Clonable clonable)
     {
         if (!pool.TryGetValue(clonable.type, out var free))

@@ -195,4 +195,40 @@ public class ProceduralCourseTests
         Assert.Equal(1, seed.GetComponentInChildren<ResetCounter>()!.resets);
         Assert.Single(course.pool);
     }
+
+    [Fact]
+    public void Before_the_first_part_is_placed_the_items_three_placed_parts_can_hold_are_made_and_later_placings_make_none()
+    {
+        var w = new CourseWorld(seed: 2);
+        var starPrefab = Flumberts.Game.Tests.Support.TestWorld.Prefab("Star", go => go.AddComponent<Flumberts.Game.Scripts.Core.Clonable>().type = "star");
+        CoursePart rich(string name, int stars) => w.Template(name, 30f, content: go =>
+        {
+            for (var i = 0; i < stars; i++)
+            {
+                go.runtime.Instantiate(starPrefab, go.transform, new Vector3(i, 0f, 0f));
+            }
+        });
+        var parts = new[] { rich("a", 6), rich("b", 2), rich("c", 4), rich("d", 5) };
+        var course = w.Course(Vector3.Zero, null, parts);
+        w.world.Frame();
+
+        // The worst three in a row: the richest, the next, the richest again (a part never follows itself).
+        var pool = Flumberts.Game.Scripts.Core.ClonableManager.pool["star"];
+        var placed = course.partsCreated.Sum(p => p.clonableManager!.clones.Count);
+        Assert.Equal(6 + 5 + 6, pool.Count + placed);
+
+        var made = pool.Count + placed;
+        for (var x = 0f; x < 600f; x += 5f)
+        {
+            w.MoveCameraTo(x);
+            w.world.Frame();
+        }
+        var everPlaced = new HashSet<Flumberts.Game.Scripts.Core.Clonable>(pool);
+        foreach (var part in course.partsCreated)
+        {
+            everPlaced.UnionWith(part.clonableManager!.clones);
+        }
+        Assert.True(course.partsCreated.Count >= 2);
+        Assert.Equal(made, everPlaced.Count);
+    }
 }
