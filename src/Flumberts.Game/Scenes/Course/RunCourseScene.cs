@@ -28,6 +28,13 @@ public static class RunCourseScene
     /// <summary>Where the course starts: behind the herd, so the view is full of course from the first frame.</summary>
     public const float COURSE_START_X = -12f;
 
+    /// <summary>
+    /// The endless course begins with this much clear ground (its borders only) under the herd waiting for the first
+    /// press, and the first part only after it: nothing of a part (a star that would pay before the run, a laser
+    /// that would kill) lies where the halted herd stands.
+    /// </summary>
+    public const float START_GROUND = 11f;
+
     /// <summary>The legend character whose cat the fixed course's cat respawner re-creates.</summary>
     public const char FIXED_COURSE_CAT = 'm';
 
@@ -111,6 +118,14 @@ public static class RunCourseScene
     /// The endless course: every loaded part as a hidden template, chained from x = −12 (so the first part starts
     /// behind the herd). <paramref name="parts"/> picks the parts to use (all when null).
     /// </summary>
+    private static CoursePartLayout StartGroundLayout()
+    {
+        var columns = (int)MathF.Round(START_GROUND / CoursePartLayout.CELL);
+        var grid = new string[CoursePartLayout.ROWS];
+        Array.Fill(grid, new string('.', columns));
+        return new CoursePartLayout("start-ground", "Clear ground for the herd waiting to start.", "easy", "", grid, Array.Empty<CoursePiece>());
+    }
+
     public static ProceduralCourse AddProceduralCourse(GameRuntime runtime, Camera camera, CourseKit kit, CourseContent content, Func<CoursePartLayout, bool>? parts = null)
     {
         var templates = runtime.CreateGameObject("Course Templates");
@@ -127,8 +142,12 @@ public static class RunCourseScene
         {
             runtime.Log.Error("No course part could be loaded; the run has an empty course.");
         }
+        var ground = runtime.CreateGameObject("Start Ground");
+        ground.transform.position = new Vector3(COURSE_START_X, 0f, 0f);
+        CoursePartBuilder.BuildPieces(runtime, ground.transform, StartGroundLayout(), kit, 0f, pooled: true);
+        ground.AddComponent<LeftBehindRemover>();
         var anchor = runtime.CreateGameObject("Initial Anchor");
-        anchor.transform.position = new Vector3(COURSE_START_X, 0f, 0f);
+        anchor.transform.position = new Vector3(COURSE_START_X + START_GROUND, 0f, 0f);
         var course = runtime.CreateGameObject("Procedural Course").AddComponent<ProceduralCourse>();
         course.initialAnchor = anchor.transform;
         course.gameCamera = camera;
