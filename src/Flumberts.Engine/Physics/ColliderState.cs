@@ -73,6 +73,16 @@ internal sealed class ColliderState
         removedAtStep = 0;
     }
 
+    /// <summary>Lets go of the destroyed collider, once no pair can point at this state any more: a state waiting
+    /// to be taken over must not keep its old scene in memory.</summary>
+    public void Forget()
+    {
+        collider = null!;
+        rigidbody = null;
+        body = null;
+        fixtures.Clear();
+    }
+
     public Bounds Bounds()
     {
         if (body == null || fixtures.Count == 0)

@@ -987,10 +987,12 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
         }
         _previous.Clear();
         _previousKeys.Clear();
-        // No pair remembers the states left by the old scene any more: the new scene's colliders may take them at once.
+        // No pair remembers the states left by the old scene any more: the new scene's colliders may take them at once,
+        // and they let go of the old scene's colliders.
         foreach (var state in _freeStates)
         {
             state.removedAtStep = int.MinValue / 2;
+            state.Forget();
         }
         _world = NewWorld();
         foreach (var rb in _bodies)

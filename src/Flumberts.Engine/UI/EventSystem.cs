@@ -666,6 +666,7 @@ public sealed class EventSystem : IFrameSystem, IDrawable
         _drawing = true;
         try
         {
+            var previousHits = _hitCount;
             _hitCount = 0;
             _walkOrder = 0;
             SortCanvases();
@@ -700,6 +701,11 @@ public sealed class EventSystem : IFrameSystem, IDrawable
                 var all = new Rect(float.MinValue / 4, float.MinValue / 4, float.MaxValue / 2, float.MaxValue / 2);
                 VisitNode(root.gameObject, root, canvas, i, 1f, true, true, all, draw);
                 _canvasHitEnd[i] = _hitCount;
+            }
+            // Entries left over from a longer list would keep elements of a finished scene alive.
+            if (_hitCount < previousHits)
+            {
+                Array.Clear(_hits, _hitCount, previousHits - _hitCount);
             }
         }
         finally

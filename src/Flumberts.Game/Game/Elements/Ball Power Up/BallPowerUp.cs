@@ -109,6 +109,9 @@ public sealed class BallPowerUp : Component, IResetable
         collected = false;
     }
 
+    // A pickup waits in its pool across runs: it lets go of the herd's sound pool, which goes with its run.
+    protected override void OnDisable() => _audioSourcePool = null;
+
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (collected || !other.CompareTag(BALL_TAG))
