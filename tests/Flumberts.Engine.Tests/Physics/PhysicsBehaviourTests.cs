@@ -215,34 +215,9 @@ public class PhysicsBehaviourTests
         Assert.InRange(damped.velocity.X, 0.3f, 1f);
     }
 
+    // The new scene's colliders also take over the states the old scene's colliders left, and meet as new ones.
     [Fact]
     public void Each_scene_gets_a_fresh_world_and_survivors_keep_colliding()
-    {
-        var w = new PhysicsWorldFixture();
-        w.runtime.SceneManager.RegisterScene("a", rt =>
-        {
-            var zone = rt.CreateGameObject("zone");
-            zone.AddComponent<CircleCollider2D>().isTrigger = true;
-        });
-        w.runtime.SceneManager.LoadSceneImmediately("a");
-        var keeper = w.Object("keeper", Vector2.Zero);
-        keeper.DontDestroyOnLoad();
-        w.Body(keeper);
-        w.Circle(keeper, 0.3f);
-        var log = keeper.AddComponent<ContactLog>();
-        w.Steps(2);
-        var oldWorld = w.physics.world;
-
-        w.runtime.SceneManager.LoadScene("a");
-        w.Steps(3);
-
-        Assert.NotSame(oldWorld, w.physics.world);
-        Assert.Equal(2, w.physics.world.BodyList.Count);
-        Assert.Equal(2, log.Count("enter zone"));
-    }
-
-    [Fact]
-    public void The_next_scenes_colliders_take_over_what_the_old_scenes_colliders_left_and_meet_as_new()
     {
         var w = new PhysicsWorldFixture();
         var zones = new List<CircleCollider2D>();
@@ -260,16 +235,19 @@ public class PhysicsBehaviourTests
         w.Circle(keeper, 0.3f);
         var log = keeper.AddComponent<ContactLog>();
         w.Steps(2);
+        var oldWorld = w.physics.world;
         var first = zones[0].state;
 
         w.runtime.SceneManager.LoadScene("a");
         w.Steps(3);
 
+        Assert.NotSame(oldWorld, w.physics.world);
+        Assert.Equal(2, w.physics.world.BodyList.Count);
+        Assert.Equal(2, log.Count("enter zone"));
+        Assert.Equal(0, log.Count("exit zone"));
         Assert.NotNull(first);
         Assert.Same(first, zones[1].state);
         Assert.Same(zones[1], first!.collider);
-        Assert.Equal(2, log.Count("enter zone"));
-        Assert.Equal(0, log.Count("exit zone"));
     }
 
     [Fact]
