@@ -144,20 +144,19 @@ public static partial class Program
         }
         var runtime = session.runtime;
         var warmFrames = (int)Math.Round(warmup * 60);
-        var warmPhysics = runtime.Services.TryGet<Physics2D>(out var wp) ? wp : null;
+        var physics = runtime.Services.TryGet<Physics2D>(out var p) ? p : null;
         var warmAllocated = GC.GetAllocatedBytesForCurrentThread();
-        var warmLibrary = warmPhysics?.libraryAllocatedBytes ?? 0;
+        var warmLibrary = physics?.libraryAllocatedBytes ?? 0;
         for (var i = 0; i < warmFrames; i++)
         {
             session.Frame();
         }
-        warmAllocated = GC.GetAllocatedBytesForCurrentThread() - warmAllocated - ((warmPhysics?.libraryAllocatedBytes ?? 0) - warmLibrary);
+        warmAllocated = GC.GetAllocatedBytesForCurrentThread() - warmAllocated - ((physics?.libraryAllocatedBytes ?? 0) - warmLibrary);
 
         var frames = (int)Math.Round(seconds * 60);
         var costs = new double[frames];
         var steadyCosts = new double[frames];
         var steadyCount = 0;
-        var physics = runtime.Services.TryGet<Physics2D>(out var p) ? p : null;
         var libraryBefore = physics?.libraryAllocatedBytes ?? 0;
         var peak = GC.GetTotalMemory(false);
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();

@@ -143,9 +143,9 @@ public abstract class Component
     /// <summary>Stops the routine running this iterator, if this component started it.</summary>
     public void StopCoroutine(IEnumerator? routine)
     {
-        if (routine is { } handle && _gameObject != null)
+        if (routine != null && _gameObject != null)
         {
-            runtime.Routines.Stop(this, handle);
+            runtime.Routines.Stop(this, routine);
         }
     }
 

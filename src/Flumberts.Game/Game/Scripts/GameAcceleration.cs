@@ -18,9 +18,8 @@ public sealed class GameAcceleration : Component, IStart, IStop
 
     private Coroutine? _speedUp;
 
-    // Made with the object, so that starting a run allocates nothing; a second start makes its own routine.
+    // One wait for every start of the speed-ups.
     private readonly WaitForSeconds _wait = new(0f);
-    private IEnumerator? _firstSpeedUp;
 
     public float GetAcceleration() => acceleration * speedFactor;
 
@@ -30,8 +29,7 @@ public sealed class GameAcceleration : Component, IStart, IStop
     {
         StopCoroutine(_speedUp);
         _wait.seconds = timeToAccelerate;
-        _speedUp = StartCoroutine(_firstSpeedUp ?? SpeedUp());
-        _firstSpeedUp = null;
+        _speedUp = StartCoroutine(SpeedUp());
         isRunning = true;
         acceleration = 1;
         GameData.Instance?.SetGameAcceleration(1);
@@ -44,8 +42,6 @@ public sealed class GameAcceleration : Component, IStart, IStop
         _speedUp = null;
         isRunning = false;
     }
-
-    protected override void Awake() => _firstSpeedUp = SpeedUp();
 
     private IEnumerator SpeedUp()
     {

@@ -59,9 +59,8 @@ public sealed class GameManager : Component, IStart, IStop
     private bool _gameRunning;
     private GameData? _gameData;
 
-    // The score tick of the run, made with the controller so that the start of a run allocates nothing.
+    // The wait between score ticks, made with the controller.
     private readonly WaitForSeconds _scoreTick = new(SCORE_TICK_SECONDS);
-    private IEnumerator? _scoreTicks;
     private readonly List<IStart> _starts = new();
     private readonly List<IStop> _stops = new();
     private readonly List<Ball> _units = new();
@@ -111,8 +110,7 @@ public sealed class GameManager : Component, IStart, IStop
     public void DoStart()
     {
         currentSessionCoinsGained = 0;
-        StartCoroutine(_scoreTicks ?? startCalculateScore());
-        _scoreTicks = null;
+        StartCoroutine(startCalculateScore());
         startStopables();
         gameOver = false;
         _gameRunning = true;
@@ -194,7 +192,6 @@ public sealed class GameManager : Component, IStart, IStop
             return;
         }
         gameContext = new GameContext();
-        _scoreTicks = startCalculateScore();
         if (player != null)
         {
             player.OnStartUsePowerup += IncrementPowerupCount;

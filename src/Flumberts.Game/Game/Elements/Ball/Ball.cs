@@ -29,9 +29,9 @@ public sealed class Ball : Component, IDie, IHit
     public const float MAX_BUMP_SPEED = 40f;
     public const float MIN_BUMP_VOLUME = 0.3f;
 
-    /// <summary>Missiles made with the pool, before the first shot: a full herd firing at a row of cats keeps about
-    /// 140 in flight at its busiest (half an hour of autoplay never needed more), and making one in the middle of a
-    /// fight costs a frame its budget.</summary>
+    /// <summary>Missiles made with the pool, before the first shot: a full herd firing at a row of cats keeps up to
+    /// about 150 in flight (half an hour of autoplay needed 151; the pool still grows when a run needs more), and
+    /// making one in the middle of a fight costs a frame its budget.</summary>
     public const int MISSILES_MADE_AHEAD = 144;
     public const float VISIBLE_SCREEN_X = 0.05f;
 

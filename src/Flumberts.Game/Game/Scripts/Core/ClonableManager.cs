@@ -124,23 +124,9 @@ public sealed class ClonableManager : Component
         }
         clones.EnsureCapacity(clonables.Length);
         // Each placing puts a copy beside each template: room for them is made now rather than during play.
-        for (var i = 0; i < clonables.Length; i++)
+        foreach (var beside in clonables.GroupBy(c => c.transform.parent))
         {
-            var parent = clonables[i].transform.parent;
-            var first = true;
-            var beside = 0;
-            for (var k = 0; k < clonables.Length; k++)
-            {
-                if (clonables[k].transform.parent == parent)
-                {
-                    first &= k >= i;
-                    beside++;
-                }
-            }
-            if (first)
-            {
-                parent?.ReserveChildren(beside);
-            }
+            beside.Key?.ReserveChildren(beside.Count());
         }
     }
 

@@ -19,8 +19,6 @@ internal sealed class CountingText
     private float _elapsed;
     private bool _counting;
 
-    public bool counting => _counting;
-
     /// <summary>The number the widget shows; a text that is not a whole number counts as 0.</summary>
     public static int Shown(Text text) =>
         text.TryGetNumber(out var shown) && shown is >= int.MinValue and <= int.MaxValue ? (int)shown : 0;
