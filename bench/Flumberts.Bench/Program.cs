@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Flumberts.Engine;
 using Flumberts.Engine.Audio;
-using Flumberts.Engine.Input;
+using Flumberts.Engine.Inputs;
 using Flumberts.Engine.Logging;
 using Flumberts.Engine.Physics;
 using Flumberts.Game.Autoplay;
@@ -374,9 +374,9 @@ public static partial class Program
         {
             copies += free.Count;
         }
-        return $"missiles {Flumberts.Game.Elements.Ball.Ball.flumbertMissilePollingPool?.createdCount ?? 0}, "
-            + $"unit bursts {Flumberts.Game.Elements.Ball.Ball.particleSystemPollingPool?.createdCount ?? 0}, "
-            + $"cat explosions {Flumberts.Game.Elements.Enemy.Enemy.particleSystemPollingPool?.createdCount ?? 0}, "
+        return $"missiles {Flumberts.Game.Elements.Balls.Ball.flumbertMissilePollingPool?.createdCount ?? 0}, "
+            + $"unit bursts {Flumberts.Game.Elements.Balls.Ball.particleSystemPollingPool?.createdCount ?? 0}, "
+            + $"cat explosions {Flumberts.Game.Elements.Enemies.Enemy.particleSystemPollingPool?.createdCount ?? 0}, "
             + $"sound sources {Flumberts.Game.Scripts.AudioSourcePool.pool?.createdCount ?? 0}, "
             + $"free course items {copies}";
     }

@@ -40,7 +40,7 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game
     private long _framesDrawn;
     private InputSampler? _input;
     private Game.Autoplay.Autopilot? _autopilot;
-    private readonly Engine.Input.InputSnapshot _autopilotInput = new();
+    private readonly Engine.Inputs.InputSnapshot _autopilotInput = new();
     private FontLibrary? _fonts;
     private MonoGameRenderer? _renderer;
     private bool _altHeld;

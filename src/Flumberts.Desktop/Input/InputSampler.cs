@@ -1,4 +1,4 @@
-using Flumberts.Engine.Input;
+using Flumberts.Engine.Inputs;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;

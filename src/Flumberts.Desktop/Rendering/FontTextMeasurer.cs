@@ -60,7 +60,7 @@ public sealed class FontTextMeasurer : ITextMeasurer
         return font is null ? fontSize * APPROXIMATE_LINE_HEIGHT : font.LineHeight * scale;
     }
 
-    /// <summary>Width of one line (a part of <paramref name="text"/>) as the renderer draws it.</summary>
+    /// <summary>Width of one line (a part of the text) as the renderer draws it.</summary>
     internal float LineWidth(ReadOnlySpan<char> line, float fontSize, bool bold)
     {
         var font = _fonts.Get(fontSize, bold, out var scale, out _);

@@ -2,7 +2,7 @@ using System.Collections;
 using Microsoft.Xna.Framework;
 using Flumberts.Engine.Logging;
 using Flumberts.Engine.Physics;
-using InputState = Flumberts.Engine.Input.Input;
+using InputState = Flumberts.Engine.Inputs.Input;
 
 namespace Flumberts.Engine;
 

@@ -3,7 +3,7 @@ using Flumberts.Engine.Audio;
 using Flumberts.Engine.Logging;
 using Flumberts.Engine.Rendering;
 using Microsoft.Xna.Framework;
-using InputState = Flumberts.Engine.Input.Input;
+using InputState = Flumberts.Engine.Inputs.Input;
 
 namespace Flumberts.Engine;
 

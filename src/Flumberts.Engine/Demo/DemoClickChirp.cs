@@ -1,7 +1,7 @@
 using Flumberts.Engine.Audio;
 using Flumberts.Engine.Rendering;
 using Microsoft.Xna.Framework;
-using TouchPhase = Flumberts.Engine.Input.TouchPhase;
+using TouchPhase = Flumberts.Engine.Inputs.TouchPhase;
 
 namespace Flumberts.Engine.Demo;
 

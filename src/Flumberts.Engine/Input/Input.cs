@@ -1,7 +1,7 @@
 using System.Text;
 using Microsoft.Xna.Framework;
 
-namespace Flumberts.Engine.Input;
+namespace Flumberts.Engine.Inputs;
 
 /// <summary>
 /// The input of the current frame, derived from the host's <see cref="InputSnapshot"/>: touches with their phases

@@ -1,7 +1,7 @@
 using System.Text;
 using Microsoft.Xna.Framework;
 
-namespace Flumberts.Engine.Input;
+namespace Flumberts.Engine.Inputs;
 
 /// <summary>
 /// What the host read from its devices for one frame, fed to <see cref="Input.Feed"/> before the frame's step.

@@ -1,4 +1,4 @@
-namespace Flumberts.Engine.Input;
+namespace Flumberts.Engine.Inputs;
 
 /// <summary>Keyboard keys the game and its UI read. <see cref="Escape"/> is the back key of phone builds.</summary>
 public enum Key

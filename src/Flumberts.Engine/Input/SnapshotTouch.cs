@@ -1,6 +1,6 @@
 using Microsoft.Xna.Framework;
 
-namespace Flumberts.Engine.Input;
+namespace Flumberts.Engine.Inputs;
 
 /// <summary>A real touch as the host reports it: its own id, where (game-view pixels, origin top-left) and its state.</summary>
 public struct SnapshotTouch

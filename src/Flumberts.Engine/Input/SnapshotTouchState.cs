@@ -1,4 +1,4 @@
-namespace Flumberts.Engine.Input;
+namespace Flumberts.Engine.Inputs;
 
 /// <summary>What the host saw of a real touch this frame.</summary>
 public enum SnapshotTouchState

@@ -1,6 +1,6 @@
 using Microsoft.Xna.Framework;
 
-namespace Flumberts.Engine.Input;
+namespace Flumberts.Engine.Inputs;
 
 /// <summary>One finger this frame. Positions are screen pixels of the game view, origin bottom-left.</summary>
 public struct Touch

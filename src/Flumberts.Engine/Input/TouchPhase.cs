@@ -1,4 +1,4 @@
-namespace Flumberts.Engine.Input;
+namespace Flumberts.Engine.Inputs;
 
 public enum TouchPhase
 {

@@ -1,4 +1,3 @@
-using Flumberts.Engine.Effects;
 using Flumberts.Engine.Rendering;
 using Microsoft.Xna.Framework;
 

@@ -1,4 +1,4 @@
-using Flumberts.Engine.Input;
+using Flumberts.Engine.Inputs;
 using Flumberts.Engine.Rendering;
 using Microsoft.Xna.Framework;
 using IDrawable = Flumberts.Engine.Rendering.IDrawable;
@@ -415,7 +415,7 @@ public sealed class EventSystem : IFrameSystem, IDrawable
         data.Reset(-1);
     }
 
-    private void ProcessHover(Input.Input input)
+    private void ProcessHover(Inputs.Input input)
     {
         // Hover is a mouse idea; on a touch screen the pressed look is enough.
         GameObject? now = null;
@@ -440,7 +440,7 @@ public sealed class EventSystem : IFrameSystem, IDrawable
         }
     }
 
-    private void ProcessWheel(Input.Input input)
+    private void ProcessWheel(Inputs.Input input)
     {
         var delta = input.mouseScrollDelta;
         if (delta == Vector2.Zero)
@@ -486,7 +486,7 @@ public sealed class EventSystem : IFrameSystem, IDrawable
 
     // ---------------------------------------------------------------- keyboard and pad
 
-    private void ProcessKeyboard(Input.Input input)
+    private void ProcessKeyboard(Inputs.Input input)
     {
         var selected = currentSelectedGameObject;
         if (selected is not null && selected.TryGetComponent<InputField>(out var field) && field.isFocused)

@@ -1,4 +1,4 @@
-using Flumberts.Engine.Input;
+using Flumberts.Engine.Inputs;
 using Microsoft.Xna.Framework;
 
 namespace Flumberts.Engine.UI;
@@ -130,7 +130,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISubmitHandle
     }
 
     /// <summary>The event system hands the keyboard to a focused field before anything else sees it.</summary>
-    internal void ProcessKeyboard(Input.Input input)
+    internal void ProcessKeyboard(Inputs.Input input)
     {
         if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Escape))
         {

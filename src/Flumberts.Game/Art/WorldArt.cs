@@ -26,7 +26,7 @@ internal static class WorldArt
     });
 
     /// <summary>One frame of a cat bursting: a flash, a shock ring, sparks flying out and purple smoke, at
-    /// <paramref name="t"/> 0..1 through the burst.</summary>
+    /// <c>t</c> 0..1 through the burst.</summary>
     public static Sprite Explosion(int frame, int frames, float pixelsPerUnit) => SpriteArt.Create($"explosion_{frame}", 160, 160, pixelsPerUnit, p =>
     {
         var t = (frame + 0.5f) / frames;

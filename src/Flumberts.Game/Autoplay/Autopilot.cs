@@ -1,18 +1,18 @@
 using Flumberts.Engine;
-using Flumberts.Engine.Input;
+using Flumberts.Engine.Inputs;
 using Flumberts.Engine.Physics;
 using Flumberts.Engine.Rendering;
 using Flumberts.Engine.UI;
-using Flumberts.Game.Elements.CollectableStar;
-using Flumberts.Game.Elements.Enemy;
+using Flumberts.Game.Elements.CollectableStars;
+using Flumberts.Game.Elements.Enemies;
 using Flumberts.Game.Elements.Obstacle;
-using Flumberts.Game.Elements.Player;
+using Flumberts.Game.Elements.Players;
 using Flumberts.Game.Elements.Powerups.Scripts;
 using Flumberts.Game.Scenes.Run;
 using Flumberts.Game.Scripts;
 using Flumberts.Game.Scripts.Persistence;
 using Microsoft.Xna.Framework;
-using Recruit = Flumberts.Game.Elements.BallPowerUp.BallPowerUp;
+using Recruit = Flumberts.Game.Elements.BallPowerUps.BallPowerUp;
 
 namespace Flumberts.Game.Autoplay;
 

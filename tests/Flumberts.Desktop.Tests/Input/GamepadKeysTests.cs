@@ -1,5 +1,5 @@
 using Flumberts.Desktop.Input;
-using Flumberts.Engine.Input;
+using Flumberts.Engine.Inputs;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Flumberts.Desktop.Hosting;
 using StbImageSharp;
 
 namespace Flumberts.Desktop.Tests.Program;

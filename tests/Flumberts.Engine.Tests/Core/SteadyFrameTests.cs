@@ -39,7 +39,7 @@ public class SteadyFrameTests
         camera.tag = Camera.MAIN_CAMERA_TAG;
         camera.AddComponent<Camera>();
         var sprite = Sprite.Create("dot", 8, 8, 16, new Vector2(0.5f, 0.5f), () => new PixelImage(8, 8));
-        var snapshot = new Flumberts.Engine.Input.InputSnapshot();
+        var snapshot = new Flumberts.Engine.Inputs.InputSnapshot();
         for (var i = 0; i < 200; i++)
         {
             var go = runtime.CreateGameObject($"unit {i}");

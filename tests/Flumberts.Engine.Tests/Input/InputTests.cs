@@ -1,4 +1,4 @@
-using Flumberts.Engine.Input;
+using Flumberts.Engine.Inputs;
 using Microsoft.Xna.Framework;
 
 namespace Flumberts.Engine.Tests.Input;
@@ -9,7 +9,7 @@ public class InputTests
     private readonly InputSnapshot _snapshot = new() { screenWidth = 800, screenHeight = 600 };
 
     /// <summary>Feeds the snapshot and runs a frame of <paramref name="seconds"/>.</summary>
-    private Flumberts.Engine.Input.Input Frame(float seconds = 0.05f)
+    private Flumberts.Engine.Inputs.Input Frame(float seconds = 0.05f)
     {
         _runtime.Input.Feed(_snapshot);
         _runtime.Step(seconds);
@@ -26,7 +26,7 @@ public class InputTests
     public void The_primary_mouse_button_drags_as_touch_zero_through_every_phase()
     {
         var phases = new List<(TouchPhase phase, Vector2 position, Vector2 delta)>();
-        void record(Flumberts.Engine.Input.Input input)
+        void record(Flumberts.Engine.Inputs.Input input)
         {
             if (input.touchCount > 0)
             {

@@ -10,7 +10,7 @@ public class RenderingTests
     private static (GameRuntime runtime, Camera camera) WithCamera(float size = 5f)
     {
         var runtime = GameRuntime.CreateForTests();
-        var snapshot = new Flumberts.Engine.Input.InputSnapshot { screenWidth = 1600, screenHeight = 900 };
+        var snapshot = new Flumberts.Engine.Inputs.InputSnapshot { screenWidth = 1600, screenHeight = 900 };
         runtime.Input.Feed(snapshot);
         var go = runtime.CreateGameObject("Main Camera");
         go.tag = Camera.MAIN_CAMERA_TAG;

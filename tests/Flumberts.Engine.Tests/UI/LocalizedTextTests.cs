@@ -1,4 +1,3 @@
-using Flumberts.Engine.Localization;
 using Flumberts.Engine.Logging;
 using Flumberts.Engine.Tests.Localization;
 using Flumberts.Engine.UI;

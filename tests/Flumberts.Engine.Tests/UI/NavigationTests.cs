@@ -1,4 +1,4 @@
-using Flumberts.Engine.Input;
+using Flumberts.Engine.Inputs;
 using Flumberts.Engine.UI;
 using Microsoft.Xna.Framework;
 

@@ -1,5 +1,5 @@
 using Flumberts.Engine;
-using Flumberts.Engine.Input;
+using Flumberts.Engine.Inputs;
 using Flumberts.Engine.Logging;
 using Flumberts.Game.Autoplay;
 using Flumberts.Game.Scenes.GamePlayerMoving;
@@ -100,7 +100,7 @@ public class AutopilotTests
         beam.isTrigger = true;
         laser.AddComponent<Flumberts.Game.Elements.Obstacle.BallDestroyer>();
 
-        var shield = manager.player.GetComponentInChildren<Flumberts.Game.Elements.Player.PlayerShield>(includeInactive: true)!;
+        var shield = manager.player.GetComponentInChildren<Flumberts.Game.Elements.Players.PlayerShield>(includeInactive: true)!;
         Assert.True(session.PlayUntil(() => shield.isShieldOn, 60 * 2), "no shield went up while the herd was being cut down");
         Assert.Equal(1, session.pilot.shieldsUsed);
         Assert.Equal(stock - 1, Flumberts.Game.Scripts.Persistence.ShieldPersistence.data.Shields);

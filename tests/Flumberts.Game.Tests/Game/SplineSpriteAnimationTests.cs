@@ -2,7 +2,6 @@ using Flumberts.Engine.Lighting;
 using Flumberts.Engine.Rendering;
 using Flumberts.Game.Tests.Game.Elements;
 using Microsoft.Xna.Framework;
-using Xunit;
 
 namespace Flumberts.Game.Tests.Game;
 

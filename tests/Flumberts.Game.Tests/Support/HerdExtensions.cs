@@ -1,5 +1,5 @@
 using Flumberts.Engine;
-using Flumberts.Game.Elements.Ball;
+using Flumberts.Game.Elements.Balls;
 
 namespace Flumberts.Game.Tests.Support;
 

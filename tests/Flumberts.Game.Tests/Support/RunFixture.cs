@@ -1,7 +1,7 @@
 using Flumberts.Engine;
 using Flumberts.Engine.Rendering;
-using Flumberts.Game.Elements.Ball;
-using Flumberts.Game.Elements.Player;
+using Flumberts.Game.Elements.Balls;
+using Flumberts.Game.Elements.Players;
 using Flumberts.Game.Elements.Powerups.Scripts;
 using Flumberts.Game.Scripts;
 using Flumberts.Game.Scripts.Upgradlable;

@@ -4,6 +4,8 @@ namespace Flumberts.Engine.Audio.Synth;
 public static class Oscillator
 {
     /// <summary>One sample of a periodic waveform.</summary>
+    /// <param name="waveform">The wave's shape.</param>
+    /// <param name="phase">Where in the cycle the sample is (0..1).</param>
     /// <param name="phaseStep">Phase advanced per sample (frequency ÷ sample rate); used to smooth the jumps of
     /// square and saw so high notes do not alias into harsh tones.</param>
     /// <param name="duty">Share of the cycle a square wave spends high.</param>

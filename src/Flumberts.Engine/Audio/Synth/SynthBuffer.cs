@@ -1,4 +1,3 @@
-using Flumberts.Engine.Audio;
 
 namespace Flumberts.Engine.Audio.Synth;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Flumberts.Engine.Audio;
 
 namespace Flumberts.Engine.Audio.Synth;
 

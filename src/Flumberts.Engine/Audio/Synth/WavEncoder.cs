@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.Text;
-using Flumberts.Engine.Audio;
 
 namespace Flumberts.Engine.Audio.Synth;
 

@@ -5,7 +5,7 @@ namespace Flumberts.Engine.Services.Storage;
 
 /// <summary>
 /// The desktop's preference store: one file, prefs.json, in the data folder. Entries change in
-/// memory; <see cref="Save"/> (and <see cref="Dispose"/> at a normal exit) replaces the file
+/// memory; <c>Save</c> (and <see cref="Dispose"/> at a normal exit) replaces the file
 /// crash-safe. A writable store holds the folder's lock, so a second process cannot open the same
 /// folder for writing; a read-only store (the save command's list, get and export) needs no lock.
 /// </summary>

@@ -1,7 +1,7 @@
 using Flumberts.Engine;
 using Flumberts.Engine.Audio;
 using Flumberts.Engine.Rendering;
-using Flumberts.Game.Elements.Player;
+using Flumberts.Game.Elements.Players;
 using Flumberts.Game.Scripts.Core;
 using Microsoft.Xna.Framework;
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using Flumberts.Engine;
 using Flumberts.Engine.Effects;
-using Flumberts.Game.Elements.Player;
+using Flumberts.Game.Elements.Players;
 using Microsoft.Xna.Framework;
 
 namespace Flumberts.Game.Scripts;

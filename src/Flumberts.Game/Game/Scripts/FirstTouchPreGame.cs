@@ -1,6 +1,6 @@
 using Flumberts.Engine;
-using Flumberts.Engine.Input;
-using Flumberts.Game.Elements.Player;
+using Flumberts.Engine.Inputs;
+using Flumberts.Game.Elements.Players;
 using Flumberts.Game.Scripts.UI;
 
 namespace Flumberts.Game.Scripts;

@@ -3,8 +3,8 @@ using Flumberts.Engine;
 using Flumberts.Engine.Audio;
 using Flumberts.Engine.Logging;
 using Flumberts.Engine.UI;
-using Flumberts.Game.Elements.Ball;
-using Flumberts.Game.Elements.Player;
+using Flumberts.Game.Elements.Balls;
+using Flumberts.Game.Elements.Players;
 using Flumberts.Game.Elements.Powerups.Scripts;
 using Flumberts.Game.Scripts.Missions;
 

@@ -4,12 +4,12 @@ using Flumberts.Engine.Physics;
 using Flumberts.Engine.Rendering;
 using Flumberts.Game.Art;
 using Flumberts.Game.Audio;
-using Flumberts.Game.Elements.CollectableStar;
+using Flumberts.Game.Elements.CollectableStars;
 using Flumberts.Game.Elements.Powerups.Scripts;
 using Flumberts.Game.Scripts;
 using Flumberts.Game.Scripts.Core;
 using Microsoft.Xna.Framework;
-using Recruit = Flumberts.Game.Elements.BallPowerUp.BallPowerUp;
+using Recruit = Flumberts.Game.Elements.BallPowerUps.BallPowerUp;
 
 namespace Flumberts.Game.Scenes.Course;
 

@@ -3,7 +3,7 @@ using Flumberts.Engine.Lighting;
 using Flumberts.Engine.Rendering;
 using Flumberts.Game.Art;
 using Flumberts.Game.Audio;
-using Flumberts.Game.Elements.CollectableStar;
+using Flumberts.Game.Elements.CollectableStars;
 using Flumberts.Game.Scripts;
 using Microsoft.Xna.Framework;
 
@@ -25,6 +25,9 @@ public sealed class CourseKit
 
     public const float PICKUP_RADIUS = 0.4f;
 
+    /// <param name="art">The runtime's art.</param>
+    /// <param name="sounds">The runtime's sounds.</param>
+    /// <param name="acceleration">The run's speed-up that moving items follow.</param>
     /// <param name="items">The pooled items to use; a scene rebuilt run after run passes the same set each time, so
     /// its pools are reused instead of a new set of pools being filled every run.</param>
     public CourseKit(GameArt art, GameSounds sounds, GameAcceleration acceleration, CourseItems? items = null)

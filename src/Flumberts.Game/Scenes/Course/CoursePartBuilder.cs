@@ -3,11 +3,11 @@ using Flumberts.Engine.Lighting;
 using Flumberts.Engine.Physics;
 using Flumberts.Engine.Rendering;
 using Flumberts.Game.Elements.Course;
-using Flumberts.Game.Elements.Enemy;
+using Flumberts.Game.Elements.Enemies;
 using Flumberts.Game.Elements.Obstacle;
 using Flumberts.Game.Scripts.Core;
 using Microsoft.Xna.Framework;
-using EnemyCat = Flumberts.Game.Elements.Enemy.Enemy;
+using EnemyCat = Flumberts.Game.Elements.Enemies.Enemy;
 
 namespace Flumberts.Game.Scenes.Course;
 

@@ -1,7 +1,7 @@
 using Flumberts.Engine;
-using Flumberts.Game.Elements.CollectableStar;
+using Flumberts.Game.Elements.CollectableStars;
 using Flumberts.Game.Elements.Course;
-using Flumberts.Game.Elements.Enemy;
+using Flumberts.Game.Elements.Enemies;
 using Flumberts.Game.Elements.Scripts;
 using Microsoft.Xna.Framework;
 
@@ -70,7 +70,7 @@ public static class FixedCourseBuilder
     {
         var runtime = templates.runtime;
         var star = runtime.Instantiate(kit.fixedStar, templates.transform).GetComponent<CollectableStar>();
-        var recruit = runtime.Instantiate(kit.fixedRecruit, templates.transform).GetComponent<Elements.BallPowerUp.BallPowerUp>();
+        var recruit = runtime.Instantiate(kit.fixedRecruit, templates.transform).GetComponent<Elements.BallPowerUps.BallPowerUp>();
         var cat = runtime.Instantiate(CoursePartBuilder.CatPrefab(catEntry, kit), templates.transform).GetComponent<Enemy>();
         return new Prefab("Fixed Course", rt =>
         {

@@ -116,7 +116,7 @@ public static class RunCourseScene
 
     /// <summary>
     /// The endless course: every loaded part as a hidden template, chained from x = −12 (so the first part starts
-    /// behind the herd). <paramref name="parts"/> picks the parts to use (all when null).
+    /// behind the herd). <c>parts</c> picks the parts to use (all when null).
     /// </summary>
     private static CoursePartLayout StartGroundLayout()
     {

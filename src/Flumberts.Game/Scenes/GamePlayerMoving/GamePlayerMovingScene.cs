@@ -1,7 +1,6 @@
 using Flumberts.Engine;
 using Flumberts.Game.Art;
 using Flumberts.Game.Audio;
-using Flumberts.Game.Elements.Course;
 using Flumberts.Game.Scenes.Course;
 using Flumberts.Game.Scenes.Run;
 using Flumberts.Game.Scripts;

@@ -4,7 +4,7 @@ using Flumberts.Engine.Physics;
 using Flumberts.Engine.Rendering;
 using Flumberts.Game.Art;
 using Flumberts.Game.Audio;
-using Flumberts.Game.Elements.Ball;
+using Flumberts.Game.Elements.Balls;
 using Flumberts.Game.Elements.Powerups.Scripts;
 using Flumberts.Game.Scripts;
 using Flumberts.Game.Scripts.Upgradlable;

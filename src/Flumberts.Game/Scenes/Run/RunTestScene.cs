@@ -1,13 +1,10 @@
 using Flumberts.Engine;
-using Flumberts.Engine.Audio;
 using Flumberts.Engine.Lighting;
 using Flumberts.Engine.Physics;
 using Flumberts.Engine.Rendering;
 using Flumberts.Engine.UI;
 using Flumberts.Game.Art;
 using Flumberts.Game.Audio;
-using Flumberts.Game.Elements.Ball;
-using Flumberts.Game.Elements.Player;
 using Flumberts.Game.Elements.Powerups.Scripts;
 using Flumberts.Game.Scripts;
 using Flumberts.Game.Scripts.Core;
@@ -15,7 +12,7 @@ using Flumberts.Game.Scripts.DataBiding;
 using Flumberts.Game.Scripts.Persistence;
 using Flumberts.Game.Scripts.Upgradlable;
 using Microsoft.Xna.Framework;
-using Recruit = Flumberts.Game.Elements.BallPowerUp.BallPowerUp;
+using Recruit = Flumberts.Game.Elements.BallPowerUps.BallPowerUp;
 
 namespace Flumberts.Game.Scenes.Run;
 

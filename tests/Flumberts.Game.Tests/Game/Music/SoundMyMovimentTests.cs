@@ -1,10 +1,9 @@
 using Flumberts.Engine.Audio;
-using Flumberts.Game.Elements.Player;
+using Flumberts.Game.Elements.Players;
 using Flumberts.Game.Music;
 using Flumberts.Game.Scripts.Core;
 using Flumberts.Game.Tests.Game.Elements;
 using Microsoft.Xna.Framework;
-using Xunit;
 
 namespace Flumberts.Game.Tests.Game.Music;
 

@@ -1,4 +1,3 @@
-using Flumberts.Engine;
 using Flumberts.Game.Elements.Powerups.Scripts;
 using Flumberts.Game.Scripts;
 using Flumberts.Game.Tests.Support;
@@ -35,7 +34,7 @@ public class GameManagerTests
         var run = new RunFixture();
         run.Start();
         run.data.scoreMultiplier = before;
-        var unit = run.herd.transform.GetChild(0).gameObject.GetComponent<Flumberts.Game.Elements.Ball.Ball>()!;
+        var unit = run.herd.transform.GetChild(0).gameObject.GetComponent<Flumberts.Game.Elements.Balls.Ball>()!;
 
         unit.Dies(unit.gameObject, 1);
 

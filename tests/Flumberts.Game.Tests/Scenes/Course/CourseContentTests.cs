@@ -1,5 +1,4 @@
 using Flumberts.Game.Scenes.Course;
-using Xunit;
 
 namespace Flumberts.Game.Tests.Scenes.Course;
 

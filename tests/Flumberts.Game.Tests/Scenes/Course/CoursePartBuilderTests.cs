@@ -5,17 +5,15 @@ using Flumberts.Engine.Rendering;
 using Flumberts.Game.Art;
 using Flumberts.Game.Audio;
 using Flumberts.Game.Elements.Course;
-using Flumberts.Game.Elements.Enemy;
+using Flumberts.Game.Elements.Enemies;
 using Flumberts.Game.Elements.Obstacle;
 using Flumberts.Game.Elements.Powerups.Scripts;
 using Flumberts.Game.Scenes.Course;
-using Flumberts.Game.Scripts;
 using Flumberts.Game.Tests.Game.Elements;
 using Microsoft.Xna.Framework;
-using Xunit;
-using EnemyCat = Flumberts.Game.Elements.Enemy.Enemy;
-using Recruit = Flumberts.Game.Elements.BallPowerUp.BallPowerUp;
-using Star = Flumberts.Game.Elements.CollectableStar.CollectableStar;
+using EnemyCat = Flumberts.Game.Elements.Enemies.Enemy;
+using Recruit = Flumberts.Game.Elements.BallPowerUps.BallPowerUp;
+using Star = Flumberts.Game.Elements.CollectableStars.CollectableStar;
 
 namespace Flumberts.Game.Tests.Scenes.Course;
 

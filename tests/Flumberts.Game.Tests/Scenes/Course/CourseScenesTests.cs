@@ -6,8 +6,7 @@ using Flumberts.Game.Elements.Course;
 using Flumberts.Game.Elements.Obstacle;
 using Flumberts.Game.Scenes.Course;
 using Microsoft.Xna.Framework;
-using Xunit;
-using Star = Flumberts.Game.Elements.CollectableStar.CollectableStar;
+using Star = Flumberts.Game.Elements.CollectableStars.CollectableStar;
 
 namespace Flumberts.Game.Tests.Scenes.Course;
 

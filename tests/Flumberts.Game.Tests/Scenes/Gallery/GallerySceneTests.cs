@@ -1,5 +1,5 @@
 using Flumberts.Engine;
-using Flumberts.Engine.Input;
+using Flumberts.Engine.Inputs;
 using Flumberts.Engine.Logging;
 using Flumberts.Engine.Rendering;
 using Flumberts.Engine.UI;

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 using Flumberts.Engine;
-using Flumberts.Engine.Input;
+using Flumberts.Engine.Inputs;
 using Flumberts.Game.Autoplay;
 using Flumberts.Game.Scenes.GamePlayerMoving;
 

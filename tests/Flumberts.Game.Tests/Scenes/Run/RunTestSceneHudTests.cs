@@ -1,7 +1,7 @@
 using Flumberts.Engine.Effects;
 using Flumberts.Engine.Lighting;
 using Flumberts.Engine.UI;
-using Flumberts.Game.Elements.Ball;
+using Flumberts.Game.Elements.Balls;
 using Flumberts.Game.Elements.Powerups.Scripts;
 using Flumberts.Game.Scenes.Run;
 using Flumberts.Game.Scripts;
@@ -149,7 +149,7 @@ public class RunTestSceneDragTests
         var camera = world.runtime.MainCamera!;
         var handle = world.runtime.Find("PlayerInput")!.transform;
         var screenHeight = world.runtime.Input.screenHeight;
-        var snapshot = new Flumberts.Engine.Input.InputSnapshot
+        var snapshot = new Flumberts.Engine.Inputs.InputSnapshot
         {
             screenWidth = world.runtime.Input.screenWidth,
             screenHeight = screenHeight,
@@ -158,7 +158,7 @@ public class RunTestSceneDragTests
         {
             var p = camera.WorldToScreenPoint(worldPoint);
             snapshot.touches.Clear();
-            snapshot.touches.Add(new(1, new Microsoft.Xna.Framework.Vector2(p.X, screenHeight - p.Y), Flumberts.Engine.Input.SnapshotTouchState.Down));
+            snapshot.touches.Add(new(1, new Microsoft.Xna.Framework.Vector2(p.X, screenHeight - p.Y), Flumberts.Engine.Inputs.SnapshotTouchState.Down));
             world.runtime.Input.Feed(snapshot);
             world.Frame();
         }

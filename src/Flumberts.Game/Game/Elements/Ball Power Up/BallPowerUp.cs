@@ -8,7 +8,7 @@ using Flumberts.Game.Scripts.Core;
 using Flumberts.Game.Scripts.DataBiding;
 using Flumberts.Game.Scripts.Persistence;
 
-namespace Flumberts.Game.Elements.BallPowerUp;
+namespace Flumberts.Game.Elements.BallPowerUps;
 
 /// <summary>
 /// The recruit pickup: shows 1 to 4 (rarely 5) and, when a Flumbert touches it, sends that many recruits flying

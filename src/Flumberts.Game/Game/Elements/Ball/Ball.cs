@@ -11,7 +11,7 @@ using Flumberts.Game.Scripts.Core;
 using Flumberts.Game.Scripts.Persistence;
 using Flumberts.Game.Scripts.Upgradlable;
 
-namespace Flumberts.Game.Elements.Ball;
+namespace Flumberts.Game.Elements.Balls;
 
 /// <summary>
 /// One Flumbert of the herd: a body pulled along by the squad's attractor that fires homing missiles at every cat
@@ -51,7 +51,7 @@ public sealed class Ball : Component, IDie, IHit
     public Upgradable? attackUpgradable;
     public Upgradable? attackDistanceUpgradable;
 
-    public Player.Player? player;
+    public Players.Player? player;
     public bool IsShieldOn { get; set; }
     public Rigidbody2D? ballRigidbody;
     public Animator? shieldAnimator;

@@ -4,7 +4,7 @@ using Flumberts.Game.Elements.Powerups.Scripts;
 using Flumberts.Game.Elements.Scripts;
 using Microsoft.Xna.Framework;
 
-namespace Flumberts.Game.Elements.Ball;
+namespace Flumberts.Game.Elements.Balls;
 
 /// <summary>
 /// A Flumbert's homing missile: aimed once at its cat, it flies at the cat's current position with growing speed

@@ -1,7 +1,7 @@
 using Flumberts.Engine;
 using Flumberts.Game.Scripts;
 
-namespace Flumberts.Game.Elements.Ball;
+namespace Flumberts.Game.Elements.Balls;
 
 /// <summary>The herd's missiles; a missile is busy while its object is active.</summary>
 public sealed class FlumbertMissilePollingPool : PollingPool<FlumbertMissile>

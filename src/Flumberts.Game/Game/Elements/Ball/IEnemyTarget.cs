@@ -1,6 +1,6 @@
 using Flumberts.Engine;
 
-namespace Flumberts.Game.Elements.Ball;
+namespace Flumberts.Game.Elements.Balls;
 
 /// <summary>
 /// What a Flumbert needs of a cat it fires at: the component on the object tagged "Enemy" tells whether the cat

@@ -9,7 +9,7 @@ using Flumberts.Game.Scripts.Core;
 using Flumberts.Game.Scripts.DataBiding;
 using Flumberts.Game.Scripts.Persistence;
 
-namespace Flumberts.Game.Elements.CollectableStar;
+namespace Flumberts.Game.Elements.CollectableStars;
 
 /// <summary>
 /// A star of the course. The first Flumbert to touch it collects it, and it pays at once as many coins as the whole

@@ -1,6 +1,6 @@
 using Flumberts.Engine.Audio;
 
-namespace Flumberts.Game.Elements.CollectableStar;
+namespace Flumberts.Game.Elements.CollectableStars;
 
 /// <summary>
 /// The chime of a row of stars: each star taken soon after the one before sounds one step higher, so steering

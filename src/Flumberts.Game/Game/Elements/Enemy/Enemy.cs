@@ -2,11 +2,11 @@ using Flumberts.Engine;
 using Flumberts.Engine.Audio;
 using Flumberts.Engine.Physics;
 using Flumberts.Engine.Rendering;
-using Flumberts.Game.Elements.Ball;
+using Flumberts.Game.Elements.Balls;
 using Flumberts.Game.Elements.Scripts;
 using Flumberts.Game.Scripts;
 
-namespace Flumberts.Game.Elements.Enemy;
+namespace Flumberts.Game.Elements.Enemies;
 
 /// <summary>
 /// A cat. It stands where its course part put it until the herd's missiles wear its life down; then it scores, explodes,

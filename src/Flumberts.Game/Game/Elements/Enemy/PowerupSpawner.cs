@@ -3,7 +3,7 @@ using Flumberts.Engine.Physics;
 using Flumberts.Engine.Tweens;
 using Microsoft.Xna.Framework;
 
-namespace Flumberts.Game.Elements.Enemy;
+namespace Flumberts.Game.Elements.Enemies;
 
 /// <summary>
 /// Sits on a cat: when the cat dies it draws, by weight, nothing or one pickup, and throws the pickup onto a free spot

@@ -1,7 +1,7 @@
 using Flumberts.Engine;
 using Microsoft.Xna.Framework;
 
-namespace Flumberts.Game.Elements.Enemy;
+namespace Flumberts.Game.Elements.Enemies;
 
 /// <summary>A rectangle centred on its object where a cat's drop may land.</summary>
 public sealed class SpawArea : Component

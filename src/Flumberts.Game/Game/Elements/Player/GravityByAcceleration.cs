@@ -2,7 +2,7 @@ using Flumberts.Engine;
 using Flumberts.Engine.Physics;
 using Flumberts.Game.Scripts;
 
-namespace Flumberts.Game.Elements.Player;
+namespace Flumberts.Game.Elements.Players;
 
 /// <summary>The squad's attractor: its pull grows with the world's acceleration so a fast herd still keeps
 /// together (half the authored force more per unit of acceleration).</summary>

@@ -7,7 +7,7 @@ using Flumberts.Game.Scripts.Persistence;
 using Flumberts.Game.Scripts.Upgradlable;
 using Microsoft.Xna.Framework;
 
-namespace Flumberts.Game.Elements.Player;
+namespace Flumberts.Game.Elements.Players;
 
 /// <summary>
 /// The squad's leading object, which the herd follows: the life count, the light sized by the herd and the light

@@ -1,10 +1,10 @@
 using Flumberts.Engine;
-using Flumberts.Engine.Input;
+using Flumberts.Engine.Inputs;
 using Flumberts.Game.Scripts;
 using Flumberts.Game.Scripts.UI;
 using Microsoft.Xna.Framework;
 
-namespace Flumberts.Game.Elements.Player;
+namespace Flumberts.Game.Elements.Players;
 
 /// <summary>
 /// Steering by the drag handle. A touch that begins on the handle grabs it; while the finger stays down, every

@@ -2,7 +2,7 @@ using Flumberts.Engine;
 using Flumberts.Engine.UI;
 using Microsoft.Xna.Framework;
 
-namespace Flumberts.Game.Elements.Player;
+namespace Flumberts.Game.Elements.Players;
 
 /// <summary>Steering by an on-screen stick instead of the drag handle: the squad slides at <see cref="speed"/> in
 /// the stick's direction, kept inside the same rectangle as the handle.</summary>

@@ -3,7 +3,7 @@ using Flumberts.Engine.Physics;
 using Flumberts.Game.Scripts;
 using Microsoft.Xna.Framework;
 
-namespace Flumberts.Game.Elements.Player;
+namespace Flumberts.Game.Elements.Players;
 
 /// <summary>Carries the squad right at the world's speed (speed × acceleration × speed factor), every physics
 /// step, while the run runs.</summary>

@@ -4,7 +4,7 @@ using Flumberts.Game.Scripts.DataBiding;
 using Flumberts.Game.Scripts.Persistence;
 using Flumberts.Game.Scripts.UI;
 
-namespace Flumberts.Game.Elements.Player;
+namespace Flumberts.Game.Elements.Players;
 
 /// <summary>
 /// The herd's shield: spends one stored shield to protect every Flumbert for a while, with a hum whose pitch rises
@@ -19,7 +19,7 @@ public sealed class PlayerShield : Component
     public bool isShieldOn;
     public float shieldTime;
 
-    private readonly List<Ball.Ball> _units = new();
+    private readonly List<Balls.Ball> _units = new();
 
     public bool IsShieldOn => isShieldOn;
 

@@ -1,4 +1,4 @@
-using Recruit = Flumberts.Game.Elements.BallPowerUp.BallPowerUp;
+using Recruit = Flumberts.Game.Elements.BallPowerUps.BallPowerUp;
 
 namespace Flumberts.Game.Elements.Scripts;
 

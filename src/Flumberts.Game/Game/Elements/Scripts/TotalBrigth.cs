@@ -1,7 +1,6 @@
 using System.Collections;
 using Flumberts.Engine;
 using Flumberts.Engine.Rendering;
-using Microsoft.Xna.Framework;
 
 namespace Flumberts.Game.Elements.Scripts;
 

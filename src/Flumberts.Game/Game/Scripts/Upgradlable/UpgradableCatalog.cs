@@ -39,6 +39,7 @@ public sealed class UpgradableCatalog
     public Upgradable attackDistance => Get(nameof(UpgradableData.attackDistanceLevel));
     public Upgradable lightRange => Get(nameof(UpgradableData.lightRangeLevel));
 
+    /// <param name="path">the stats file.</param>
     /// <param name="sprites">finds a picture by its art name; null leaves the picture empty.</param>
     /// <exception cref="InvalidDataException">the file is missing, not JSON, or an entry is incomplete.</exception>
     public static UpgradableCatalog Load(string path, Func<string, Sprite?>? sprites = null)

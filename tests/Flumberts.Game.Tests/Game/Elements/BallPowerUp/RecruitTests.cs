@@ -1,13 +1,13 @@
 using Flumberts.Engine;
-using Flumberts.Game.Elements.Ball;
+using Flumberts.Game.Elements.Balls;
 using Flumberts.Game.Scripts;
 using Flumberts.Game.Scripts.DataObjects;
 using Flumberts.Game.Scripts.Persistence;
 using Flumberts.Game.Tests.Support;
 using Microsoft.Xna.Framework;
-using Recruit = Flumberts.Game.Elements.BallPowerUp.BallPowerUp;
+using Recruit = Flumberts.Game.Elements.BallPowerUps.BallPowerUp;
 
-namespace Flumberts.Game.Tests.Elements.BallPowerUp;
+namespace Flumberts.Game.Tests.Elements.BallPowerUps;
 
 public class RecruitTests
 {

@@ -1,14 +1,13 @@
 using Flumberts.Engine;
 using Flumberts.Engine.Physics;
-using Flumberts.Game.Elements.CollectableStar;
 using Flumberts.Game.Scripts;
 using Flumberts.Game.Scripts.DataBiding;
 using Flumberts.Game.Scripts.DataObjects;
 using Flumberts.Game.Scripts.Persistence;
 using Flumberts.Game.Tests.Support;
-using Star = Flumberts.Game.Elements.CollectableStar.CollectableStar;
+using Star = Flumberts.Game.Elements.CollectableStars.CollectableStar;
 
-namespace Flumberts.Game.Tests.Game.Elements.CollectableStar;
+namespace Flumberts.Game.Tests.Game.Elements.CollectableStars;
 
 public class CollectableStarTests
 {

@@ -1,8 +1,7 @@
 using Flumberts.Engine.Audio;
-using Flumberts.Game.Elements.CollectableStar;
-using Xunit;
+using Flumberts.Game.Elements.CollectableStars;
 
-namespace Flumberts.Game.Tests.Game.Elements.CollectableStar;
+namespace Flumberts.Game.Tests.Game.Elements.CollectableStars;
 
 public class StarStreakTests
 {

@@ -1,10 +1,10 @@
 using Flumberts.Engine;
 using Flumberts.Game.Elements.Course;
-using Flumberts.Game.Elements.Enemy;
+using Flumberts.Game.Elements.Enemies;
 using Flumberts.Game.Elements.Scripts;
 using Flumberts.Game.Tests.Support;
 using Microsoft.Xna.Framework;
-using EnemyCat = Flumberts.Game.Elements.Enemy.Enemy;
+using EnemyCat = Flumberts.Game.Elements.Enemies.Enemy;
 
 namespace Flumberts.Game.Tests.Game.Elements.Course;
 

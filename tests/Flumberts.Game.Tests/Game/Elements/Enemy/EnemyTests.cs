@@ -1,13 +1,12 @@
-using Flumberts.Engine;
 using Flumberts.Engine.Physics;
 using Flumberts.Engine.Rendering;
-using Flumberts.Game.Elements.Enemy;
+using Flumberts.Game.Elements.Enemies;
 using Flumberts.Game.Scripts;
 using Flumberts.Game.Tests.Support;
 using Microsoft.Xna.Framework;
-using EnemyCat = Flumberts.Game.Elements.Enemy.Enemy;
+using EnemyCat = Flumberts.Game.Elements.Enemies.Enemy;
 
-namespace Flumberts.Game.Tests.Game.Elements.Enemy;
+namespace Flumberts.Game.Tests.Game.Elements.Enemies;
 
 public class EnemyTests
 {

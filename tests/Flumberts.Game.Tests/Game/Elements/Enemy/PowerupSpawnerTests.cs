@@ -1,10 +1,10 @@
 using Flumberts.Engine;
 using Flumberts.Engine.Physics;
-using Flumberts.Game.Elements.Enemy;
+using Flumberts.Game.Elements.Enemies;
 using Flumberts.Game.Tests.Support;
 using Microsoft.Xna.Framework;
 
-namespace Flumberts.Game.Tests.Game.Elements.Enemy;
+namespace Flumberts.Game.Tests.Game.Elements.Enemies;
 
 public class PowerupSpawnerTests
 {

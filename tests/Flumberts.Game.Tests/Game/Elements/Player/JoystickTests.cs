@@ -1,12 +1,12 @@
 using Flumberts.Engine.Effects;
 using Flumberts.Engine.UI;
-using Flumberts.Game.Elements.Player;
+using Flumberts.Game.Elements.Players;
 using Flumberts.Game.Scripts;
 using Flumberts.Game.Scripts.UI;
 using Flumberts.Game.Tests.Support;
 using Microsoft.Xna.Framework;
 
-namespace Flumberts.Game.Tests.Elements.Player;
+namespace Flumberts.Game.Tests.Elements.Players;
 
 public class JoystickTests
 {

@@ -1,11 +1,11 @@
 using Flumberts.Engine.Rendering;
-using Flumberts.Game.Elements.Ball;
+using Flumberts.Game.Elements.Balls;
 using Flumberts.Game.Elements.Powerups.Scripts;
 using Flumberts.Game.Scripts.DataObjects;
 using Flumberts.Game.Scripts.Persistence;
 using Flumberts.Game.Tests.Support;
 
-namespace Flumberts.Game.Tests.Elements.Player;
+namespace Flumberts.Game.Tests.Elements.Players;
 
 public class SquadTests
 {

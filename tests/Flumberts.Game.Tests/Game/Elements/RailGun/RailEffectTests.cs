@@ -2,8 +2,7 @@ using Flumberts.Engine.Effects;
 using Flumberts.Game.Elements.RailGun;
 using Flumberts.Game.Tests.Support;
 using Microsoft.Xna.Framework;
-using Xunit;
-using EnemyCat = Flumberts.Game.Elements.Enemy.Enemy;
+using EnemyCat = Flumberts.Game.Elements.Enemies.Enemy;
 
 namespace Flumberts.Game.Tests.Game.Elements.RailGun;
 

@@ -3,7 +3,6 @@ using Flumberts.Engine.Rendering;
 using Flumberts.Game.Elements.Scripts;
 using Flumberts.Game.Tests.Support;
 using Microsoft.Xna.Framework;
-using Xunit;
 
 namespace Flumberts.Game.Tests.Game.Elements.Scripts;
 

@@ -1,4 +1,4 @@
-using Flumberts.Engine.Input;
+using Flumberts.Engine.Inputs;
 using Flumberts.Game.Scripts.Core;
 using Flumberts.Game.Tests.Support;
 using Microsoft.Xna.Framework;
