@@ -16,11 +16,8 @@ public sealed class MonoGameAudioBackend : IAudioBackend
     public const int MAX_VOICES = 128;
 
     private readonly Logger _log;
-    private Voice[] _voices = new Voice[32];
-    private int _voiceCount;
-    private readonly Stack<int> _free = new();
+    private readonly VoiceSlots<Voice> _voices = new(32);
     private readonly Dictionary<SoundEffect, Stack<SoundEffectInstance>> _spareInstances = new();
-    private int _liveVoices;
     private bool _allPaused;
     private bool _warnedVoices;
 
@@ -57,29 +54,12 @@ public sealed class MonoGameAudioBackend : IAudioBackend
     public int CreateVoice(AudioClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        int index;
-        if (_free.Count > 0)
-        {
-            index = _free.Pop();
-        }
-        else
-        {
-            if (_voiceCount == _voices.Length)
-            {
-                Array.Resize(ref _voices, _voices.Length * 2);
-            }
-            index = _voiceCount++;
-        }
-        // Ids carry a generation so that a reused slot does not answer for the voice it held before.
-        var generation = (_voices[index].generation + 1) & 0x7FFF;
-        _voices[index] = new Voice { clip = clip, alive = true, generation = generation };
-        _liveVoices++;
-        return (generation << 16) | (index + 1);
+        return _voices.Create(new Voice { clip = clip });
     }
 
     public void Play(int voice, float volume, float pitch, bool loop)
     {
-        if (!TryGet(voice, out var i))
+        if (!_voices.TryGet(voice, out var i))
         {
             return;
         }
@@ -105,7 +85,7 @@ public sealed class MonoGameAudioBackend : IAudioBackend
 
     public void Stop(int voice)
     {
-        if (TryGet(voice, out var i))
+        if (_voices.TryGet(voice, out var i))
         {
             _voices[i].heldByHost = false;
             _voices[i].instance?.Stop();
@@ -114,7 +94,7 @@ public sealed class MonoGameAudioBackend : IAudioBackend
 
     public void Pause(int voice)
     {
-        if (TryGet(voice, out var i))
+        if (_voices.TryGet(voice, out var i))
         {
             _voices[i].heldByHost = false;
             if (_voices[i].instance?.State == SoundState.Playing)
@@ -126,7 +106,7 @@ public sealed class MonoGameAudioBackend : IAudioBackend
 
     public void Resume(int voice)
     {
-        if (TryGet(voice, out var i) && _voices[i].instance?.State == SoundState.Paused)
+        if (_voices.TryGet(voice, out var i) && _voices[i].instance?.State == SoundState.Paused)
         {
             if (_allPaused)
             {
@@ -139,7 +119,7 @@ public sealed class MonoGameAudioBackend : IAudioBackend
 
     public void SetVolume(int voice, float volume)
     {
-        if (TryGet(voice, out var i) && _voices[i].instance is { } instance)
+        if (_voices.TryGet(voice, out var i) && _voices[i].instance is { } instance)
         {
             instance.Volume = Volume(volume);
         }
@@ -147,7 +127,7 @@ public sealed class MonoGameAudioBackend : IAudioBackend
 
     public void SetPitch(int voice, float pitch)
     {
-        if (TryGet(voice, out var i) && _voices[i].instance is { } instance)
+        if (_voices.TryGet(voice, out var i) && _voices[i].instance is { } instance)
         {
             instance.Pitch = Pcm.SpeedToOctaves(pitch);
         }
@@ -156,18 +136,18 @@ public sealed class MonoGameAudioBackend : IAudioBackend
     public void SetLoop(int voice, bool loop)
     {
         // OpenAL takes a new loop setting only before playing; a playing voice keeps its setting until replayed.
-        if (TryGet(voice, out var i) && _voices[i].instance is { } instance && instance.State == SoundState.Stopped)
+        if (_voices.TryGet(voice, out var i) && _voices[i].instance is { } instance && instance.State == SoundState.Stopped)
         {
             instance.IsLooped = loop;
         }
     }
 
     public bool IsPlaying(int voice)
-        => !_allPaused && TryGet(voice, out var i) && _voices[i].instance?.State == SoundState.Playing;
+        => !_allPaused && _voices.TryGet(voice, out var i) && _voices[i].instance?.State == SoundState.Playing;
 
     public void ReleaseVoice(int voice)
     {
-        if (TryGet(voice, out var i))
+        if (_voices.TryGet(voice, out var i))
         {
             Free(i);
         }
@@ -176,7 +156,7 @@ public sealed class MonoGameAudioBackend : IAudioBackend
     public int PlayOneShot(AudioClip clip, float volume, float pitch)
     {
         var voice = CreateVoice(clip);
-        _voices[(voice & 0xFFFF) - 1].oneShot = true;
+        _voices[VoiceSlots<Voice>.IndexOf(voice)].oneShot = true;
         Play(voice, volume, pitch, loop: false);
         return voice;
     }
@@ -188,10 +168,10 @@ public sealed class MonoGameAudioBackend : IAudioBackend
             return;
         }
         _allPaused = true;
-        for (var i = 0; i < _voiceCount; i++)
+        for (var i = 0; i < _voices.count; i++)
         {
             ref var v = ref _voices[i];
-            if (v.alive && v.instance?.State == SoundState.Playing)
+            if (_voices.IsAlive(i) && v.instance?.State == SoundState.Playing)
             {
                 v.instance.Pause();
                 v.heldByHost = true;
@@ -206,10 +186,10 @@ public sealed class MonoGameAudioBackend : IAudioBackend
             return;
         }
         _allPaused = false;
-        for (var i = 0; i < _voiceCount; i++)
+        for (var i = 0; i < _voices.count; i++)
         {
             ref var v = ref _voices[i];
-            if (!v.alive || !v.heldByHost || v.instance is null)
+            if (!_voices.IsAlive(i) || !v.heldByHost || v.instance is null)
             {
                 continue;
             }
@@ -232,10 +212,10 @@ public sealed class MonoGameAudioBackend : IAudioBackend
         {
             return;
         }
-        for (var i = 0; i < _voiceCount; i++)
+        for (var i = 0; i < _voices.count; i++)
         {
             ref var v = ref _voices[i];
-            if (v.alive && v.oneShot && v.started && !v.heldByHost && (v.instance is null || v.instance.State == SoundState.Stopped))
+            if (_voices.IsAlive(i) && v.oneShot && v.started && !v.heldByHost && (v.instance is null || v.instance.State == SoundState.Stopped))
             {
                 Free(i);
             }
@@ -245,22 +225,16 @@ public sealed class MonoGameAudioBackend : IAudioBackend
     /// <summary>Silences everything (the program is closing).</summary>
     public void StopAll()
     {
-        for (var i = 0; i < _voiceCount; i++)
+        for (var i = 0; i < _voices.count; i++)
         {
             _voices[i].heldByHost = false;
             _voices[i].instance?.Stop();
         }
     }
 
-    public int liveVoiceCount => _liveVoices;
+    public int liveVoiceCount => _voices.liveCount;
 
     private static float Volume(float volume) => Math.Clamp(float.IsNaN(volume) ? 0f : volume, 0f, 1f);
-
-    private bool TryGet(int voice, out int index)
-    {
-        index = (voice & 0xFFFF) - 1;
-        return voice > 0 && index < _voiceCount && _voices[index].alive && _voices[index].generation == voice >> 16;
-    }
 
     private void Free(int index)
     {
@@ -277,11 +251,7 @@ public sealed class MonoGameAudioBackend : IAudioBackend
                 v.instance.Dispose();
             }
         }
-        var generation = v.generation;
-        v = default;
-        v.generation = generation;
-        _free.Push(index);
-        _liveVoices--;
+        _voices.Free(index);
     }
 
     private SoundEffectInstance? TakeInstance(AudioClip clip)
@@ -299,7 +269,7 @@ public sealed class MonoGameAudioBackend : IAudioBackend
         {
             return spares.Pop();
         }
-        if (_liveVoices > MAX_VOICES)
+        if (_voices.liveCount > MAX_VOICES)
         {
             WarnVoicesOnce($"More than {MAX_VOICES} sounds at once; further sounds are dropped until some end.");
             return null;
@@ -355,10 +325,8 @@ public sealed class MonoGameAudioBackend : IAudioBackend
     {
         public AudioClip? clip;
         public SoundEffectInstance? instance;
-        public bool alive;
         public bool oneShot;
         public bool started;
         public bool heldByHost;
-        public int generation;
     }
 }

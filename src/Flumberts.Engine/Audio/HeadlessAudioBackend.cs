@@ -9,7 +9,6 @@ public class HeadlessAudioBackend : IAudioBackend
     private struct Voice
     {
         public AudioClip? clip;
-        public bool alive;
         public bool playing;
         public bool paused;
         public bool oneShot;
@@ -17,13 +16,10 @@ public class HeadlessAudioBackend : IAudioBackend
         public float volume;
         public float pitch;
         public double remaining;
-        public int generation;
     }
 
     private readonly bool _record;
-    private Voice[] _voices = new Voice[16];
-    private int _voiceCount;
-    private readonly Stack<int> _free = new();
+    private readonly VoiceSlots<Voice> _voices = new(16);
     private bool _allPaused;
 
     public HeadlessAudioBackend()
@@ -46,28 +42,12 @@ public class HeadlessAudioBackend : IAudioBackend
     public int CreateVoice(AudioClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        int index;
-        if (_free.Count > 0)
-        {
-            index = _free.Pop();
-        }
-        else
-        {
-            if (_voiceCount == _voices.Length)
-            {
-                Array.Resize(ref _voices, _voices.Length * 2);
-            }
-            index = _voiceCount++;
-        }
-        // Ids carry a generation so a released id that is handed out again does not answer for its old voice.
-        var generation = (_voices[index].generation + 1) & 0x7FFF;
-        _voices[index] = new Voice { clip = clip, alive = true, volume = 1f, pitch = 1f, generation = generation };
-        return (generation << 16) | (index + 1);
+        return _voices.Create(new Voice { clip = clip, volume = 1f, pitch = 1f });
     }
 
     public void Play(int voice, float volume, float pitch, bool loop)
     {
-        if (!TryGet(voice, out var i))
+        if (!_voices.TryGet(voice, out var i))
         {
             return;
         }
@@ -86,7 +66,7 @@ public class HeadlessAudioBackend : IAudioBackend
 
     public void Stop(int voice)
     {
-        if (TryGet(voice, out var i))
+        if (_voices.TryGet(voice, out var i))
         {
             _voices[i].playing = false;
             _voices[i].paused = false;
@@ -95,7 +75,7 @@ public class HeadlessAudioBackend : IAudioBackend
 
     public void Pause(int voice)
     {
-        if (TryGet(voice, out var i) && _voices[i].playing)
+        if (_voices.TryGet(voice, out var i) && _voices[i].playing)
         {
             _voices[i].paused = true;
         }
@@ -103,7 +83,7 @@ public class HeadlessAudioBackend : IAudioBackend
 
     public void Resume(int voice)
     {
-        if (TryGet(voice, out var i))
+        if (_voices.TryGet(voice, out var i))
         {
             _voices[i].paused = false;
         }
@@ -111,7 +91,7 @@ public class HeadlessAudioBackend : IAudioBackend
 
     public void SetVolume(int voice, float volume)
     {
-        if (TryGet(voice, out var i))
+        if (_voices.TryGet(voice, out var i))
         {
             _voices[i].volume = volume;
         }
@@ -119,7 +99,7 @@ public class HeadlessAudioBackend : IAudioBackend
 
     public void SetPitch(int voice, float pitch)
     {
-        if (TryGet(voice, out var i))
+        if (_voices.TryGet(voice, out var i))
         {
             ref var v = ref _voices[i];
             // The rest of the clip now plays at the new speed.
@@ -133,31 +113,31 @@ public class HeadlessAudioBackend : IAudioBackend
 
     public void SetLoop(int voice, bool loop)
     {
-        if (TryGet(voice, out var i))
+        if (_voices.TryGet(voice, out var i))
         {
             _voices[i].loop = loop;
         }
     }
 
-    public bool IsPlaying(int voice) => TryGet(voice, out var i) && _voices[i].playing && !_voices[i].paused && !_allPaused;
+    public bool IsPlaying(int voice) => _voices.TryGet(voice, out var i) && _voices[i].playing && !_voices[i].paused && !_allPaused;
 
     /// <summary>The volume a voice plays at now (before the master volume), for tests.</summary>
-    public float VolumeOf(int voice) => TryGet(voice, out var i) ? _voices[i].volume : 0f;
+    public float VolumeOf(int voice) => _voices.TryGet(voice, out var i) ? _voices[i].volume : 0f;
 
-    public float PitchOf(int voice) => TryGet(voice, out var i) ? _voices[i].pitch : 0f;
+    public float PitchOf(int voice) => _voices.TryGet(voice, out var i) ? _voices[i].pitch : 0f;
 
     public void ReleaseVoice(int voice)
     {
-        if (TryGet(voice, out var i))
+        if (_voices.TryGet(voice, out var i))
         {
-            Free(i);
+            _voices.Free(i);
         }
     }
 
     public int PlayOneShot(AudioClip clip, float volume, float pitch)
     {
         var voice = CreateVoice(clip);
-        _voices[(voice & 0xFFFF) - 1].oneShot = true;
+        _voices[VoiceSlots<Voice>.IndexOf(voice)].oneShot = true;
         Play(voice, volume, pitch, loop: false);
         return voice;
     }
@@ -172,10 +152,14 @@ public class HeadlessAudioBackend : IAudioBackend
         {
             return;
         }
-        for (var i = 0; i < _voiceCount; i++)
+        for (var i = 0; i < _voices.count; i++)
         {
+            if (!_voices.IsAlive(i))
+            {
+                continue;
+            }
             ref var v = ref _voices[i];
-            if (!v.alive || !v.playing || v.paused || v.loop)
+            if (!v.playing || v.paused || v.loop)
             {
                 continue;
             }
@@ -187,24 +171,10 @@ public class HeadlessAudioBackend : IAudioBackend
             v.playing = false;
             if (v.oneShot)
             {
-                Free(i);
+                _voices.Free(i);
             }
         }
     }
 
     private static double Duration(AudioClip clip, float pitch) => pitch > 0f ? clip.length / pitch : double.PositiveInfinity;
-
-    private void Free(int index)
-    {
-        var generation = _voices[index].generation;
-        _voices[index] = default;
-        _voices[index].generation = generation;
-        _free.Push(index);
-    }
-
-    private bool TryGet(int voice, out int index)
-    {
-        index = (voice & 0xFFFF) - 1;
-        return index >= 0 && index < _voiceCount && _voices[index].alive && _voices[index].generation == voice >> 16;
-    }
 }

@@ -23,8 +23,8 @@ namespace Flumberts.Engine;
 /// <see cref="Update"/> — each frame. Both only while active and enabled, in creation order.</item>
 /// <item>Contacts (<see cref="OnTriggerEnter2D"/>, <see cref="OnTriggerStay2D"/>, <see cref="OnTriggerExit2D"/>,
 /// <see cref="OnCollisionEnter2D"/>) — delivered after each physics step to every component of the object that
-/// overrides them, while the object is active (as the engine this game was designed on does, also to components that
-/// are not enabled).</item>
+/// overrides them, while the object is active, whether or not the component is enabled: a contact concerns the
+/// object, not one of its components.</item>
 /// <item><see cref="OnBecameVisible"/> / <see cref="OnBecameInvisible"/> — a renderer of the object entered or
 /// left the main camera's view; delivered to every component of the object once per frame, before drawing.</item>
 /// <item><see cref="OnDestroy"/> — the object or the component was destroyed. <c>Destroy</c> takes effect at the end
@@ -157,7 +157,7 @@ public abstract class Component
         }
     }
 
-    // Shortcuts to the runtime, so components read as they would in the engine the game was designed on.
+    // Shortcuts to the runtime, so a component can make, copy, destroy and find objects without going through it.
 
     public GameObject Instantiate(Prefab prefab, Transform? parent = null, Vector3? position = null, float? rotation = null)
         => runtime.Instantiate(prefab, parent, position, rotation);

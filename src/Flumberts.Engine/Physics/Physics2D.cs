@@ -1,8 +1,6 @@
 using Microsoft.Xna.Framework;
-using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
-using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
 
 namespace Flumberts.Engine.Physics;
 
@@ -21,23 +19,6 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
 {
     public const int ALL_LAYERS = -1;
 
-    private struct Pair
-    {
-        public long key;
-        public ColliderState a;
-        public ColliderState b;
-        public bool trigger;
-        public Vector2 point;
-        public Vector2 normal;
-        public bool hasPoint;
-    }
-
-    private struct ContactEvent
-    {
-        public ContactEventKind kind;
-        public Pair pair;
-    }
-
     private readonly GameRuntime _runtime;
     private World _world;
     private readonly List<ColliderState> _colliders = new(128);
@@ -47,25 +28,14 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
     private readonly List<Shape> _shapeBuffer = new(4);
     private readonly List<ShapeCollider2D> _colliderBuffer = new(8);
     private readonly List<ColliderState> _stateBuffer = new(8);
-    private List<Pair> _current = new(256);
-    private List<Pair> _previous = new(256);
-    private HashSet<long> _currentKeys = new(256);
-    private HashSet<long> _previousKeys = new(256);
 
     // States of destroyed colliders, oldest first, kept for new colliders to take over.
     private readonly Queue<ColliderState> _freeStates = new();
 
-    private readonly List<ContactEvent> _events = new(128);
-    private readonly Collision2D _collisionA = new();
-    private readonly Collision2D _collisionB = new();
-    private readonly QueryReportFixtureDelegate _triggerQuery;
-    private readonly QueryReportFixtureDelegate _circleQuery;
-    private Fixture? _queryFixture;
-    private int _queryChild;
-    private Vector2 _queryPoint;
-    private float _queryRadius;
-    private int _queryMask;
-    private List<Collider2D>? _queryResults;
+    // After each step the tracker pairs, compares and delivers the contacts; the overlap queries run in their own type.
+    private readonly ContactTracker _contacts;
+    private readonly CircleOverlapQuery _overlaps = new();
+
     private int _nextId;
     private int _stepCount;
     private uint _variationSeed = 0x2545F491u;
@@ -75,8 +45,7 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
         _runtime = runtime;
         Array.Fill(_layerMasks, ALL_LAYERS);
         _world = NewWorld();
-        _triggerQuery = OnTriggerCandidate;
-        _circleQuery = OnCircleCandidate;
+        _contacts = new ContactTracker(_layerMasks);
     }
 
     /// <summary>The physics of <paramref name="runtime"/>, made and hooked into its frame on first use.</summary>
@@ -154,13 +123,7 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
         results.Clear();
         // Objects moved by their transforms since the last step are placed first, so a query sees them where they are.
         SyncFromTransforms();
-        _queryPoint = point;
-        _queryRadius = MathF.Max(0f, radius);
-        _queryMask = layerMask;
-        _queryResults = results;
-        var box = new AABB(point - new Vector2(_queryRadius), point + new Vector2(_queryRadius));
-        _world.QueryAABB(_circleQuery, ref box);
-        _queryResults = null;
+        _overlaps.Run(_world, point, radius, layerMask, queriesHitTriggers, results);
         return results.Count;
     }
 
@@ -169,89 +132,6 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
     {
         var results = new List<Collider2D>(4);
         return OverlapCircle(point, radius, results, layerMask) > 0 ? results[0] : null;
-    }
-
-    private bool OnCircleCandidate(Fixture fixture)
-    {
-        if (fixture.Tag is not ColliderState state || state.removed)
-        {
-            return true;
-        }
-        if (fixture.IsSensor && !queriesHitTriggers)
-        {
-            return true;
-        }
-        if ((_queryMask & (1 << state.layer)) == 0)
-        {
-            return true;
-        }
-        var results = _queryResults!;
-        if (results.Contains(state.collider))
-        {
-            return true;
-        }
-        var local = fixture.Body.GetLocalPoint(ref _queryPoint);
-        if (CircleTouches(fixture.Shape, local, _queryRadius))
-        {
-            results.Add(state.collider);
-        }
-        return true;
-    }
-
-    /// <summary>Circle against a shape in the shape's body space; written out because it is several times faster than the general test.</summary>
-    internal static bool CircleTouches(Shape shape, Vector2 center, float radius)
-    {
-        switch (shape)
-        {
-            case CircleShape circle:
-            {
-                var r = radius + circle.Radius;
-                return Vector2.DistanceSquared(center, circle.Position) <= r * r;
-            }
-            case PolygonShape polygon:
-            {
-                var v = polygon.Vertices;
-                var inside = true;
-                var best = float.MaxValue;
-                for (var i = 0; i < v.Count; i++)
-                {
-                    var a = v[i];
-                    var b = v[(i + 1) % v.Count];
-                    var edge = b - a;
-                    if (edge.X * (center.Y - a.Y) - edge.Y * (center.X - a.X) < 0f)
-                    {
-                        inside = false;
-                    }
-                    best = MathF.Min(best, SegmentDistanceSquared(center, a, b));
-                }
-                var reach = radius + polygon.Radius;
-                return inside || best <= reach * reach;
-            }
-            case ChainShape chain:
-            {
-                var v = chain.Vertices;
-                for (var i = 0; i + 1 < v.Count; i++)
-                {
-                    if (SegmentDistanceSquared(center, v[i], v[i + 1]) <= radius * radius)
-                    {
-                        return true;
-                    }
-                }
-                return false;
-            }
-            case EdgeShape edge:
-                return SegmentDistanceSquared(center, edge.Vertex1, edge.Vertex2) <= radius * radius;
-            default:
-                return false;
-        }
-    }
-
-    private static float SegmentDistanceSquared(Vector2 p, Vector2 a, Vector2 b)
-    {
-        var ab = b - a;
-        var len = ab.LengthSquared();
-        var t = len <= 0f ? 0f : Math.Clamp(Vector2.Dot(p - a, ab) / len, 0f, 1f);
-        return Vector2.DistanceSquared(p, a + ab * t);
     }
 
     // Registration
@@ -547,9 +427,7 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
         _world.Step(deltaTime);
         libraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         WriteBack();
-        CollectPairs();
-        DiffPairs();
-        Deliver();
+        _contacts.AfterStep(_world, _bodies);
     }
 
     private void SyncFromTransforms()
@@ -643,9 +521,10 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
             var centre = new Vector2(c.X, c.Y);
             var effectorObject = effector.gameObject;
             // What touched the effector's colliders at the last step: the pairs that step found.
-            for (var k = 0; k < _previous.Count; k++)
+            var touched = _contacts.lastStepPairs;
+            for (var k = 0; k < touched.Count; k++)
             {
-                var pair = _previous[k];
+                var pair = touched[k];
                 ColliderState own, other;
                 if (pair.a.collider.gameObject == effectorObject)
                 {
@@ -744,226 +623,6 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
         }
     }
 
-    private void CollectPairs()
-    {
-        _current.Clear();
-        _currentKeys.Clear();
-        var head = _world.ContactList;
-        for (var c = head.Next; c != head && c != null; c = c.Next)
-        {
-            if (!c.IsTouching || !c.Enabled)
-            {
-                continue;
-            }
-            if (c.FixtureA.Tag is not ColliderState a || c.FixtureB.Tag is not ColliderState b || a == b)
-            {
-                continue;
-            }
-            var trigger = c.FixtureA.IsSensor || c.FixtureB.IsSensor;
-            var point = Vector2.Zero;
-            var normal = Vector2.Zero;
-            var hasPoint = false;
-            if (!trigger && c.Manifold.PointCount > 0)
-            {
-                c.GetWorldManifold(out normal, out var points);
-                point = points[0];
-                hasPoint = true;
-            }
-            AddPair(a, b, trigger, point, normal, hasPoint);
-        }
-        // Triggers: every fixture of a moving body looks for the fixtures it overlaps, where one of the two is a
-        // trigger. Two static colliders never meet, as in the engine this game was designed for.
-        for (var i = 0; i < _bodies.Count; i++)
-        {
-            var rb = _bodies[i];
-            if (rb.body == null || rb.bodyType == RigidbodyType2D.Static)
-            {
-                continue;
-            }
-            rb.body.GetTransform(out AetherTransform xf);
-            var list = rb.body.FixtureList;
-            for (var k = 0; k < list.Count; k++)
-            {
-                var f = list[k];
-                for (var child = 0; child < f.Shape.ChildCount; child++)
-                {
-                    _queryFixture = f;
-                    _queryChild = child;
-                    // Boxes from the shape itself: the library's proxies of kinematic fixtures lag behind.
-                    f.Shape.ComputeAABB(out AABB box, ref xf, child);
-                    _world.QueryAABB(_triggerQuery, ref box);
-                }
-            }
-        }
-        _queryFixture = null;
-    }
-
-    private bool OnTriggerCandidate(Fixture other)
-    {
-        var mine = _queryFixture!;
-        var otherBody = other.Body;
-        if (otherBody == mine.Body || !(mine.IsSensor || other.IsSensor))
-        {
-            return true;
-        }
-        if (mine.Tag is not ColliderState a || other.Tag is not ColliderState b || a == b)
-        {
-            return true;
-        }
-        if ((_layerMasks[a.layer & 31] & (1 << (b.layer & 31))) == 0 || (_layerMasks[b.layer & 31] & (1 << (a.layer & 31))) == 0)
-        {
-            return true;
-        }
-        if (mine.Shape is CircleShape || other.Shape is CircleShape)
-        {
-            // Circles (units, missiles, pickups, attack rings) are tested here; the library's general test allocates.
-            var circleFixture = mine.Shape is CircleShape ? mine : other;
-            var shapeFixture = circleFixture == mine ? other : mine;
-            var circle = (CircleShape)circleFixture.Shape;
-            var centre = circleFixture.Body.GetWorldPoint(circle.Position);
-            var local = shapeFixture.Body.GetLocalPoint(ref centre);
-            if (CircleTouches(shapeFixture.Shape, local, circle.Radius))
-            {
-                AddPair(a, b, true, Vector2.Zero, Vector2.Zero, false);
-            }
-            return true;
-        }
-        mine.Body.GetTransform(out AetherTransform xfA);
-        otherBody.GetTransform(out AetherTransform xfB);
-        for (var child = 0; child < other.Shape.ChildCount; child++)
-        {
-            if (Collision.TestOverlap(mine.Shape, _queryChild, other.Shape, child, ref xfA, ref xfB))
-            {
-                AddPair(a, b, true, Vector2.Zero, Vector2.Zero, false);
-                break;
-            }
-        }
-        return true;
-    }
-
-    private void AddPair(ColliderState a, ColliderState b, bool trigger, Vector2 point, Vector2 normal, bool hasPoint)
-    {
-        if (a.id > b.id)
-        {
-            (a, b) = (b, a);
-            normal = -normal;
-        }
-        var key = ((long)a.id << 32) | (uint)b.id;
-        if (_currentKeys.Add(key))
-        {
-            _current.Add(new Pair { key = key, a = a, b = b, trigger = trigger, point = point, normal = normal, hasPoint = hasPoint });
-        }
-    }
-
-    private void DiffPairs()
-    {
-        _events.Clear();
-        for (var i = 0; i < _current.Count; i++)
-        {
-            var pair = _current[i];
-            if (!_previousKeys.Contains(pair.key))
-            {
-                _events.Add(new ContactEvent { kind = pair.trigger ? ContactEventKind.TriggerEnter : ContactEventKind.CollisionEnter, pair = pair });
-            }
-            else if (pair.trigger)
-            {
-                _events.Add(new ContactEvent { kind = ContactEventKind.TriggerStay, pair = pair });
-            }
-        }
-        for (var i = 0; i < _previous.Count; i++)
-        {
-            var pair = _previous[i];
-            if (_currentKeys.Contains(pair.key))
-            {
-                continue;
-            }
-            if (pair.trigger)
-            {
-                _events.Add(new ContactEvent { kind = ContactEventKind.TriggerExit, pair = pair });
-            }
-        }
-        (_previous, _current) = (_current, _previous);
-        (_previousKeys, _currentKeys) = (_currentKeys, _previousKeys);
-        _current.Clear();
-        _currentKeys.Clear();
-    }
-
-    private void Deliver()
-    {
-        for (var i = 0; i < _events.Count; i++)
-        {
-            var e = _events[i];
-            var a = e.pair.a;
-            var b = e.pair.b;
-            if (e.kind == ContactEventKind.CollisionEnter)
-            {
-                DeliverCollision(a, b, e.pair, false);
-                DeliverCollision(b, a, e.pair, true);
-                continue;
-            }
-            DeliverTrigger(e.kind, a, b);
-            DeliverTrigger(e.kind, b, a);
-        }
-        _events.Clear();
-    }
-
-    private static void DeliverTrigger(ContactEventKind kind, ColliderState to, ColliderState other)
-    {
-        var own = to.collider.gameObject;
-        SendTrigger(kind, own, other.collider);
-        var rbObject = to.rigidbody?.gameObject;
-        if (rbObject != null && rbObject != own)
-        {
-            SendTrigger(kind, rbObject, other.collider);
-        }
-    }
-
-    private static void SendTrigger(ContactEventKind kind, GameObject target, Collider2D other)
-    {
-        if (target.IsDestroyed || !target.activeInHierarchy)
-        {
-            return;
-        }
-        switch (kind)
-        {
-            case ContactEventKind.TriggerEnter:
-                target.SendTriggerEnter2D(other);
-                break;
-            case ContactEventKind.TriggerStay:
-                target.SendTriggerStay2D(other);
-                break;
-            default:
-                target.SendTriggerExit2D(other);
-                break;
-        }
-    }
-
-    private void DeliverCollision(ColliderState to, ColliderState other, in Pair pair, bool flip)
-    {
-        var collision = flip ? _collisionB : _collisionA;
-        collision.collider = other.collider;
-        collision.otherCollider = to.collider;
-        var mine = to.rigidbody?.velocityBeforeStep ?? Vector2.Zero;
-        var theirs = other.rigidbody?.velocityBeforeStep ?? Vector2.Zero;
-        collision.relativeVelocity = theirs - mine;
-        collision.ClearContacts();
-        if (pair.hasPoint)
-        {
-            // The manifold normal points from a to b; each side is told the normal pointing toward itself.
-            collision.AddContact(pair.point, flip ? pair.normal : -pair.normal);
-        }
-        var own = to.collider.gameObject;
-        if (!own.IsDestroyed && own.activeInHierarchy)
-        {
-            own.SendCollisionEnter2D(collision);
-        }
-        var rbObject = to.rigidbody?.gameObject;
-        if (rbObject != null && rbObject != own && !rbObject.IsDestroyed && rbObject.activeInHierarchy)
-        {
-            rbObject.SendCollisionEnter2D(collision);
-        }
-    }
-
     // Scenes
 
     void ISceneLifecycleSystem.SceneUnloaded(string sceneName)
@@ -983,8 +642,7 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
             state.fixtures.Clear();
             state.body = null;
         }
-        _previous.Clear();
-        _previousKeys.Clear();
+        _contacts.ForgetLastStep();
         // No pair remembers the states left by the old scene any more: the new scene's colliders may take them at once,
         // and they let go of the old scene's colliders.
         foreach (var state in _freeStates)

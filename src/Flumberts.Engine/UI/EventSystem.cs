@@ -17,38 +17,24 @@ namespace Flumberts.Engine.UI;
 /// </remarks>
 public sealed class EventSystem : IFrameSystem, IDrawable
 {
-    private struct Hit
-    {
-        public Graphic graphic;
-        public Canvas canvas;
-        public int canvasIndex;
-        public Rect clip;
-        public bool blocks;
-    }
-
+    // This type keeps the registrations and the focus and routes the pointer; the walk over the screens (layout,
+    // hit list, drawing) is the ScreenWalker's, keyboard and pad navigation the FocusNavigator's.
     private readonly GameRuntime _runtime;
-    private readonly List<Canvas> _canvases = new();
     private readonly List<Selectable> _selectables = new();
     private readonly List<LocalizedText> _localizedTexts = new();
-    private readonly List<VerticalLayoutGroup> _layoutGroups = new();
-    private readonly UIDrawContext _draw = new();
-    private Hit[] _hits = new Hit[64];
-    private int _hitCount;
-    private int[] _canvasSelectables = new int[8];
-    private int[] _canvasHitStart = new int[8];
-    private int[] _canvasHitEnd = new int[8];
+    private readonly ScreenWalker _screens;
+    private readonly FocusNavigator _navigator;
     private readonly PointerEventData[] _pointers = new PointerEventData[10];
     private readonly PointerEventData _wheel = new();
     private readonly PointerEventData _hover = new();
     private GameObject? _selected;
     private GameObject? _hovered;
-    private long _canvasSequence;
-    private int _walkOrder;
-    private bool _drawing;
 
     private EventSystem(GameRuntime runtime)
     {
         _runtime = runtime;
+        _screens = new ScreenWalker(runtime);
+        _navigator = new FocusNavigator(this, _screens, _selectables);
         for (var i = 0; i < _pointers.Length; i++)
         {
             _pointers[i] = new PointerEventData();
@@ -88,43 +74,19 @@ public sealed class EventSystem : IFrameSystem, IDrawable
     /// <summary>The focused widget's object (keyboard and pad act on it), or null.</summary>
     public GameObject? currentSelectedGameObject => _selected is not null && GameObject.IsAlive(_selected) ? _selected : null;
 
-    public int canvasCount => _canvases.Count;
+    public int canvasCount => _screens.canvasCount;
 
-    internal void AddCanvas(Canvas canvas)
-    {
-        canvas.openedSequence = ++_canvasSequence;
-        _canvases.Remove(canvas);
-        _canvases.Add(canvas);
-    }
+    internal void AddCanvas(Canvas canvas) => _screens.AddCanvas(canvas);
 
-    // Screens may change their order at any time; a stable insertion sort keeps the nearly sorted list cheap to fix.
-    private void SortCanvases()
-    {
-        for (var i = 1; i < _canvases.Count; i++)
-        {
-            var canvas = _canvases[i];
-            var at = i;
-            while (at > 0 && Before(canvas, _canvases[at - 1]))
-            {
-                _canvases[at] = _canvases[at - 1];
-                at--;
-            }
-            _canvases[at] = canvas;
-        }
-    }
-
-    private static bool Before(Canvas a, Canvas b)
-        => a.sortingOrder < b.sortingOrder || (a.sortingOrder == b.sortingOrder && a.openedSequence < b.openedSequence);
-
-    internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
+    internal void RemoveCanvas(Canvas canvas) => _screens.RemoveCanvas(canvas);
 
     internal void AddSelectable(Selectable selectable) => _selectables.Add(selectable);
 
     internal void RemoveSelectable(Selectable selectable) => _selectables.Remove(selectable);
 
-    internal void AddLayoutGroup(VerticalLayoutGroup group) => _layoutGroups.Add(group);
+    internal void AddLayoutGroup(VerticalLayoutGroup group) => _screens.AddLayoutGroup(group);
 
-    internal void RemoveLayoutGroup(VerticalLayoutGroup group) => _layoutGroups.Remove(group);
+    internal void RemoveLayoutGroup(VerticalLayoutGroup group) => _screens.RemoveLayoutGroup(group);
 
     internal void AddLocalizedText(LocalizedText text) => _localizedTexts.Add(text);
 
@@ -151,6 +113,12 @@ public sealed class EventSystem : IFrameSystem, IDrawable
         }
     }
 
+    /// <summary>Shows the focus from now on (the keyboard or pad was used).</summary>
+    internal void ShowFocus() => focusVisible = true;
+
+    /// <summary>The usable widget on the same screen that lies most directly and closely in the direction.</summary>
+    internal Selectable? FindNearest(Selectable from, MoveDirection direction) => _navigator.FindNearest(from, direction);
+
     // ---------------------------------------------------------------- the pointer query
 
     /// <summary>
@@ -160,62 +128,18 @@ public sealed class EventSystem : IFrameSystem, IDrawable
     public void RaycastAll(Vector2 screenPosition, List<RaycastResult> results)
     {
         results.Clear();
-        Walk(draw: false);
-        for (var k = _canvases.Count - 1; k >= 0; k--)
-        {
-            for (var i = _canvasHitEnd[k] - 1; i >= _canvasHitStart[k]; i--)
-            {
-                ref var hit = ref _hits[i];
-                if (Hits(ref hit, screenPosition))
-                {
-                    results.Add(new RaycastResult(hit.graphic, hit.canvas, i));
-                }
-            }
-            if (BlocksBelow(k))
-            {
-                break;
-            }
-        }
+        _screens.Walk(draw: false);
+        _screens.AppendHits(screenPosition, results);
     }
 
     /// <summary>Whether any element is under the screen point.</summary>
-    public bool IsPointerOverGameObject(Vector2 screenPosition) => TopHit(screenPosition).isValid;
-
-    private RaycastResult TopHit(Vector2 screenPosition)
-    {
-        for (var k = _canvases.Count - 1; k >= 0; k--)
-        {
-            for (var i = _canvasHitEnd[k] - 1; i >= _canvasHitStart[k]; i--)
-            {
-                ref var hit = ref _hits[i];
-                if (Hits(ref hit, screenPosition))
-                {
-                    return new RaycastResult(hit.graphic, hit.canvas, i);
-                }
-            }
-            // A modal screen swallows the pointer wherever it is, drawn or not.
-            if (BlocksBelow(k))
-            {
-                return default;
-            }
-        }
-        return default;
-    }
-
-    private bool BlocksBelow(int canvasIndex)
-    {
-        var canvas = _canvases[canvasIndex];
-        return canvas.blocksInputBelow && canvas.isActiveAndEnabled;
-    }
-
-    private static bool Hits(ref Hit hit, Vector2 p)
-        => hit.blocks && hit.graphic.raycastTarget && hit.graphic.isActiveAndEnabled && hit.clip.Contains(p) && hit.graphic.Raycast(p);
+    public bool IsPointerOverGameObject(Vector2 screenPosition) => _screens.TopHit(screenPosition).isValid;
 
     // ---------------------------------------------------------------- the frame
 
     void IFrameSystem.FrameUpdate(float deltaTime, float unscaledDeltaTime)
     {
-        Walk(draw: false);
+        _screens.Walk(draw: false);
         var input = _runtime.Input;
         ProcessHover(input);
         for (var i = 0; i < input.touchCount; i++)
@@ -223,12 +147,12 @@ public sealed class EventSystem : IFrameSystem, IDrawable
             ProcessTouch(input.GetTouch(i));
         }
         ProcessWheel(input);
-        ProcessKeyboard(input);
+        _navigator.ProcessKeyboard(input);
     }
 
     void IDrawable.Draw(DrawList list)
     {
-        _draw.Begin(list, _runtime.Input.screenHeight);
+        _screens.BeginDraw(list);
         for (var i = 0; i < _localizedTexts.Count; i++)
         {
             _localizedTexts[i].RefreshIfChanged();
@@ -237,7 +161,7 @@ public sealed class EventSystem : IFrameSystem, IDrawable
         {
             _selectables[i].RefreshLook();
         }
-        Walk(draw: true);
+        _screens.Walk(draw: true);
     }
 
     // ---------------------------------------------------------------- pointer
@@ -298,7 +222,7 @@ public sealed class EventSystem : IFrameSystem, IDrawable
         data.dragging = false;
         data.useDragThreshold = true;
         data.eligibleForClick = true;
-        var hit = TopHit(data.position);
+        var hit = _screens.TopHit(data.position);
         data.pointerCurrentRaycast = hit;
         var target = hit.isValid ? hit.gameObject : null;
 
@@ -339,7 +263,7 @@ public sealed class EventSystem : IFrameSystem, IDrawable
         {
             return;
         }
-        data.pointerCurrentRaycast = TopHit(data.position);
+        data.pointerCurrentRaycast = _screens.TopHit(data.position);
         if (data.pointerDrag is null)
         {
             return;
@@ -399,7 +323,7 @@ public sealed class EventSystem : IFrameSystem, IDrawable
             }
             if (click && data.eligibleForClick)
             {
-                var hit = TopHit(data.position);
+                var hit = _screens.TopHit(data.position);
                 var releasedOn = FindPressHandler(hit.isValid ? hit.gameObject : null);
                 if (ReferenceEquals(releasedOn, press) && press.TryGetComponent<IPointerClickHandler>(out var clicked))
                 {
@@ -421,7 +345,7 @@ public sealed class EventSystem : IFrameSystem, IDrawable
         GameObject? now = null;
         if (!input.touchSupported)
         {
-            var hit = TopHit(input.mousePosition);
+            var hit = _screens.TopHit(input.mousePosition);
             now = FindHandler<IPointerEnterHandler>(hit.isValid ? hit.gameObject : null);
         }
         if (ReferenceEquals(now, _hovered))
@@ -447,7 +371,7 @@ public sealed class EventSystem : IFrameSystem, IDrawable
         {
             return;
         }
-        var hit = TopHit(input.mousePosition);
+        var hit = _screens.TopHit(input.mousePosition);
         var target = FindHandler<IScrollHandler>(hit.isValid ? hit.gameObject : null);
         if (target is not null && target.TryGetComponent<IScrollHandler>(out var scroll))
         {
@@ -482,314 +406,5 @@ public sealed class EventSystem : IFrameSystem, IDrawable
             }
         }
         return null;
-    }
-
-    // ---------------------------------------------------------------- keyboard and pad
-
-    private void ProcessKeyboard(Inputs.Input input)
-    {
-        var selected = currentSelectedGameObject;
-        if (selected is not null && selected.TryGetComponent<InputField>(out var field) && field.isFocused)
-        {
-            // Up, Down and Tab leave a one-line field (they have nothing to do inside it); everything else types.
-            if (!(input.GetKeyDown(Key.UpArrow) || input.GetKeyDown(Key.DownArrow) || input.GetKeyDown(Key.Tab)))
-            {
-                field.ProcessKeyboard(input);
-                return;
-            }
-            field.DeactivateInputField();
-        }
-        var top = TopInteractiveCanvas();
-        var current = selected is not null && selected.TryGetComponent<Selectable>(out var s) && s.IsInteractable() && top >= 0
-            && ReferenceEquals(s.walkCanvas, _canvases[top]) ? s : null;
-
-        MoveDirection? move = null;
-        if (input.GetKeyDown(Key.UpArrow))
-        {
-            move = MoveDirection.Up;
-        }
-        else if (input.GetKeyDown(Key.DownArrow))
-        {
-            move = MoveDirection.Down;
-        }
-        else if (input.GetKeyDown(Key.LeftArrow))
-        {
-            move = MoveDirection.Left;
-        }
-        else if (input.GetKeyDown(Key.RightArrow))
-        {
-            move = MoveDirection.Right;
-        }
-
-        if (move is not null || input.GetKeyDown(Key.Tab))
-        {
-            focusVisible = true;
-            if (current is null)
-            {
-                // The first key press on a screen focuses its first widget rather than moving.
-                FirstSelectable(top)?.Select();
-            }
-            else if (move is not null)
-            {
-                current.OnMove(move.Value);
-            }
-            else
-            {
-                var back = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
-                Cycle(current, back)?.Select();
-            }
-            return;
-        }
-
-        if (current is not null && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space))
-            && current.TryGetComponent<ISubmitHandler>(out var submit))
-        {
-            submit.OnSubmit();
-        }
-    }
-
-    /// <summary>Index of the topmost screen with a usable widget (or a modal one), -1 for none.</summary>
-    private int TopInteractiveCanvas()
-    {
-        for (var i = _canvases.Count - 1; i >= 0; i--)
-        {
-            if (_canvasSelectables[i] > 0 || _canvases[i].blocksInputBelow)
-            {
-                return i;
-            }
-        }
-        return -1;
-    }
-
-    private Selectable? FirstSelectable(int canvasIndex)
-    {
-        if (canvasIndex < 0)
-        {
-            return null;
-        }
-        Selectable? best = null;
-        foreach (var s in _selectables)
-        {
-            if (Navigable(s, _canvases[canvasIndex]) && (best is null || s.walkOrder < best.walkOrder))
-            {
-                best = s;
-            }
-        }
-        return best;
-    }
-
-    private Selectable? Cycle(Selectable from, bool backwards)
-    {
-        Selectable? next = null;
-        Selectable? wrap = null;
-        foreach (var s in _selectables)
-        {
-            if (ReferenceEquals(s, from) || !Navigable(s, from.walkCanvas))
-            {
-                continue;
-            }
-            if (backwards)
-            {
-                if (s.walkOrder < from.walkOrder && (next is null || s.walkOrder > next.walkOrder))
-                {
-                    next = s;
-                }
-                if (wrap is null || s.walkOrder > wrap.walkOrder)
-                {
-                    wrap = s;
-                }
-            }
-            else
-            {
-                if (s.walkOrder > from.walkOrder && (next is null || s.walkOrder < next.walkOrder))
-                {
-                    next = s;
-                }
-                if (wrap is null || s.walkOrder < wrap.walkOrder)
-                {
-                    wrap = s;
-                }
-            }
-        }
-        return next ?? wrap;
-    }
-
-    private static bool Navigable(Selectable s, Canvas? canvas)
-        => ReferenceEquals(s.walkCanvas, canvas) && s.navigation.mode != NavigationMode.None && s.IsInteractable();
-
-    /// <summary>The usable widget on the same screen that lies most directly and closely in the direction.</summary>
-    internal Selectable? FindNearest(Selectable from, MoveDirection direction)
-    {
-        var dir = direction switch
-        {
-            MoveDirection.Up => new Vector2(0, 1),
-            MoveDirection.Down => new Vector2(0, -1),
-            MoveDirection.Left => new Vector2(-1, 0),
-            _ => new Vector2(1, 0),
-        };
-        var origin = from.rectTransform.worldRect.center;
-        Selectable? best = null;
-        var bestScore = float.NegativeInfinity;
-        foreach (var s in _selectables)
-        {
-            if (ReferenceEquals(s, from) || !Navigable(s, from.walkCanvas))
-            {
-                continue;
-            }
-            var offset = s.rectTransform.worldRect.center - origin;
-            var along = Vector2.Dot(dir, offset);
-            if (along <= 0f)
-            {
-                continue;
-            }
-            // Favour what is near and straight ahead; sideways distance counts four times, so in a grid the focus
-            // jumps over an unusable button to the next one in line rather than slipping to another row.
-            var across = offset - dir * along;
-            var score = along / (along * along + 4f * across.LengthSquared());
-            if (score > bestScore)
-            {
-                bestScore = score;
-                best = s;
-            }
-        }
-        return best;
-    }
-
-    // ---------------------------------------------------------------- layout, hit list and drawing
-
-    private void Walk(bool draw)
-    {
-        if (_drawing)
-        {
-            return;
-        }
-        _drawing = true;
-        try
-        {
-            var previousHits = _hitCount;
-            _hitCount = 0;
-            _walkOrder = 0;
-            SortCanvases();
-            // Twice, so a group whose rows are groups that fit their height sees their final heights.
-            for (var pass = 0; pass < 2; pass++)
-            {
-                for (var i = _layoutGroups.Count - 1; i >= 0; i--)
-                {
-                    _layoutGroups[i].Arrange();
-                }
-            }
-            if (_canvasSelectables.Length < _canvases.Count)
-            {
-                Array.Resize(ref _canvasSelectables, _canvases.Count * 2);
-                Array.Resize(ref _canvasHitStart, _canvases.Count * 2);
-                Array.Resize(ref _canvasHitEnd, _canvases.Count * 2);
-            }
-            var input = _runtime.Input;
-            for (var i = 0; i < _canvases.Count; i++)
-            {
-                var canvas = _canvases[i];
-                _canvasSelectables[i] = 0;
-                _canvasHitStart[i] = _hitCount;
-                _canvasHitEnd[i] = _hitCount;
-                if (!canvas.isActiveAndEnabled)
-                {
-                    continue;
-                }
-                canvas.LayoutRoot(input.screenWidth, input.screenHeight);
-                _draw.sortKey = canvas.sortingOrder;
-                var root = canvas.rectTransform;
-                var all = new Rect(float.MinValue / 4, float.MinValue / 4, float.MaxValue / 2, float.MaxValue / 2);
-                VisitNode(root.gameObject, root, canvas, i, 1f, true, true, all, draw);
-                _canvasHitEnd[i] = _hitCount;
-            }
-            // Entries left over from a longer list would keep elements of a finished scene alive.
-            if (_hitCount < previousHits)
-            {
-                Array.Clear(_hits, _hitCount, previousHits - _hitCount);
-            }
-        }
-        finally
-        {
-            _drawing = false;
-        }
-    }
-
-    private void VisitNode(GameObject node, RectTransform rect, Canvas canvas, int canvasIndex, float alpha, bool interactable, bool blocks, Rect clip, bool draw)
-    {
-        var masks = false;
-        for (var c = 0; c < node.componentCount; c++)
-        {
-            switch (node.GetComponentAt(c))
-            {
-                case CanvasGroup { enabled: true } group:
-                    alpha *= group.alpha;
-                    interactable &= group.interactable;
-                    blocks &= group.blocksRaycasts;
-                    break;
-                case RectMask2D { enabled: true }:
-                    masks = true;
-                    break;
-            }
-        }
-        for (var c = 0; c < node.componentCount; c++)
-        {
-            switch (node.GetComponentAt(c))
-            {
-                case Graphic { enabled: true } graphic:
-                    if (draw)
-                    {
-                        if (graphic.EnableDelivered && !graphic.IsDestroyed)
-                        {
-                            graphic.Draw(_draw, alpha);
-                        }
-                    }
-                    else
-                    {
-                        AddHit(graphic, canvas, canvasIndex, clip, blocks);
-                    }
-                    break;
-                case Selectable selectable:
-                    selectable.groupLocked = !interactable;
-                    selectable.walkCanvas = canvas;
-                    selectable.walkOrder = _walkOrder++;
-                    if (!draw && selectable.isActiveAndEnabled && selectable.interactable && interactable && selectable.navigation.mode != NavigationMode.None)
-                    {
-                        _canvasSelectables[canvasIndex]++;
-                    }
-                    break;
-            }
-        }
-        if (masks)
-        {
-            clip = Rect.Intersect(clip, rect.worldRect);
-            if (draw)
-            {
-                _draw.PushClip(rect.worldRect);
-            }
-        }
-        var t = node.transform;
-        for (var i = 0; i < t.childCount; i++)
-        {
-            var child = t.GetChild(i).gameObject;
-            if (!child.activeSelf || !child.TryGetComponent<RectTransform>(out var childRect) || child.TryGetComponent<Canvas>(out _))
-            {
-                continue;
-            }
-            childRect.Layout(rect.layoutRect, rect.childOffset, rect.pixelScale, out _, out _);
-            VisitNode(child, childRect, canvas, canvasIndex, alpha, interactable, blocks, clip, draw);
-        }
-        if (masks && draw)
-        {
-            _draw.PopClip();
-        }
-    }
-
-    private void AddHit(Graphic graphic, Canvas canvas, int canvasIndex, Rect clip, bool blocks)
-    {
-        if (_hitCount == _hits.Length)
-        {
-            Array.Resize(ref _hits, _hits.Length * 2);
-        }
-        _hits[_hitCount++] = new Hit { graphic = graphic, canvas = canvas, canvasIndex = canvasIndex, clip = clip, blocks = blocks };
     }
 }
