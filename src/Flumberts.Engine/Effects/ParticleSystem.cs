@@ -46,7 +46,8 @@ public sealed class ParticleSystem : Renderer
         _awakePlayPending = false;
         if (!isActiveAndEnabled)
         {
-            // As in the engine this was designed for, playing an inactive system starts it when it is switched on.
+            // Playing an inactive system is remembered: it starts when it is switched on, so a burst asked for
+            // while its object is still hidden is not lost.
             _playRequested = true;
             return;
         }

@@ -2,9 +2,8 @@ namespace Flumberts.Engine.Physics;
 
 /// <summary>
 /// A force field around a point: every physics step it pushes each dynamic body whose colliders overlap this
-/// object's colliders (usually one trigger circle) along the line through the object's position. As in the
-/// engine this game was designed for, a positive <see cref="forceMagnitude"/> pushes away and a negative one
-/// pulls toward the centre (the herd's attractor uses a negative force). Bodies feel the push once per step
+/// object's colliders (usually one trigger circle) along the line through the object's position. A positive
+/// <see cref="forceMagnitude"/> pushes away and a negative one pulls toward the centre (the herd's attractor uses a negative force). Bodies feel the push once per step
 /// however many of their colliders are inside.
 /// </summary>
 public sealed class PointEffector2D : Component
