@@ -74,6 +74,10 @@ public static class GameHost
                 return Usage(errors, $"There is no scene named '{scene}'; the scenes are: {string.Join(", ", runtime.SceneManager.sceneNames)}.");
             }
 
+            var settings = SettingsLoader.Load(folders.SettingsFolder, ConfigOverrides(options), log);
+            Services.Device.DesktopDeviceInformation.Install(runtime, options.Platform, settings, store);
+            Services.Time.SystemClock.Install(runtime, settings);
+
             using var game = new FlumbertsGame(options, folders, runtime, audio, log);
             game.Run();
             log.Info("Flumberts closed.");

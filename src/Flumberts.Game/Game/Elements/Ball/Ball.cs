@@ -4,6 +4,7 @@ using Flumberts.Engine.Audio;
 using Flumberts.Engine.Effects;
 using Flumberts.Engine.Physics;
 using Flumberts.Engine.Rendering;
+using Flumberts.Engine.Services.Device;
 using Flumberts.Engine.Services.Vibration;
 using Flumberts.Game.Elements.Scripts;
 using Flumberts.Game.Scripts;
@@ -90,7 +91,10 @@ public sealed class Ball : Component, IDie, IHit
             audioSourcePool?.PlayOneShot(dyingClip, 1f);
         }
         particleSystemPollingPool?.PlayAt(transform.position);
-        if (GameOptions.Instance?.vibrationOn == true && runtime.Services.TryGet(out IVibration vibration))
+        // Only phones buzz; without a device service (a bare test runtime) the device counts as a desktop.
+        if (GameOptions.Instance?.vibrationOn == true
+            && runtime.Services.TryGet(out IDeviceInformation device) && device.isMobilePlatform
+            && runtime.Services.TryGet(out IVibration vibration))
         {
             vibration.Vibrate();
         }
