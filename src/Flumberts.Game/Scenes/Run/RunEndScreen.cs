@@ -5,7 +5,7 @@ using Flumberts.Game.Scripts;
 namespace Flumberts.Game.Scenes.Run;
 
 /// <summary>The least game-over screen: the run's score and coins and a button that plays the scene again.</summary>
-public sealed class RunTestGameOverPanel : Component, IGameOverScreen
+public sealed class RunEndScreen : Component, IGameOverScreen
 {
     public Text? summary;
     public Button? again;
