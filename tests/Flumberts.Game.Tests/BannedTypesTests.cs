@@ -12,10 +12,10 @@ namespace Flumberts.Game.Tests;
 /// </summary>
 public class BannedTypesTests
 {
-    public static TheoryData<string> headless => new() { typeof(GameRuntime).Assembly.Location, typeof(SceneCatalog).Assembly.Location };
+    public static TheoryData<string> headlessAssemblies => new() { typeof(GameRuntime).Assembly.Location, typeof(SceneCatalog).Assembly.Location };
 
     [Theory]
-    [MemberData(nameof(headless))]
+    [MemberData(nameof(headlessAssemblies))]
     public void Names_no_banned_MonoGame_type(string assemblyPath)
     {
         var (namespaces, types) = ReadBanned();

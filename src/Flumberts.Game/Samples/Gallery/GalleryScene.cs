@@ -1,9 +1,9 @@
 using Flumberts.Engine;
 using Flumberts.Engine.Localization;
 using Flumberts.Engine.Rendering;
-using Flumberts.Game.Samples.Showcase;
 using Flumberts.Engine.UI;
 using Flumberts.Game.Art;
+using Flumberts.Game.Samples.Showcase;
 using Microsoft.Xna.Framework;
 
 namespace Flumberts.Game.Samples.Gallery;
