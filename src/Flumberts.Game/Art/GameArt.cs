@@ -205,7 +205,4 @@ public sealed class GameArt
         }
         return result;
     }
-
-    /// <summary>All sprites on one labelled picture.</summary>
-    public PixelImage ContactSheet(int maxWidth = 2048) => Engine.Art.ContactSheet.Build(All(), new Color(30, 34, 60), maxWidth);
 }

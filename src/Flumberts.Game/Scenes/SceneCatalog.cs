@@ -1,5 +1,7 @@
 using Flumberts.Engine;
-using Flumberts.Engine.Demo;
+using Flumberts.Game.Samples.EngineDemo;
+using Flumberts.Game.Samples.Gallery;
+using Flumberts.Game.Samples.RenderCheck;
 
 namespace Flumberts.Game.Scenes;
 
@@ -14,7 +16,7 @@ public static class SceneCatalog
         DemoScene.Register(runtime);
         RenderCheckScene.Register(runtime);
         Run.RunTestScene.Register(runtime);
-        Gallery.GalleryScene.Register(runtime);
+        GalleryScene.Register(runtime);
         Course.RunCourseScene.Register(runtime);
         GamePlayerMoving.GamePlayerMovingScene.Register(runtime);
         Course.FixedCourseScene.Register(runtime);

@@ -1,4 +1,4 @@
-using Flumberts.Engine.Demo;
+using Flumberts.Game.Samples.RenderCheck;
 using StbImageSharp;
 
 namespace Flumberts.Desktop.Tests.Program;

@@ -2,6 +2,7 @@ using Flumberts.Engine.Effects;
 using Flumberts.Engine.Lighting;
 using Flumberts.Engine.Rendering;
 using Flumberts.Engine.Tweens;
+using Flumberts.TestSupport;
 using Microsoft.Xna.Framework;
 
 namespace Flumberts.Engine.Tests.Effects;

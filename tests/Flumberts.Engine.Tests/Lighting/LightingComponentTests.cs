@@ -1,7 +1,7 @@
 using Flumberts.Engine.Lighting;
 using Flumberts.Engine.Physics;
 using Flumberts.Engine.Rendering;
-using Flumberts.Engine.Tests.Effects;
+using Flumberts.TestSupport;
 using Microsoft.Xna.Framework;
 
 namespace Flumberts.Engine.Tests.Lighting;

@@ -40,7 +40,7 @@ public static class GamePlayerMovingScene
         var art = Shared<GameArt>(runtime);
         var sounds = Shared<GameSounds>(runtime);
         var stats = UpgradableCatalog.Load(UpgradableCatalog.DefaultPath);
-        var content = RunCourseScene.LoadContent(runtime);
+        var content = RunCourse.LoadContent(runtime);
 
         var services = runtime.CreateGameObject("Services");
         services.AddComponent<GameOptions>();
@@ -55,23 +55,23 @@ public static class GamePlayerMovingScene
         var accelerationObject = runtime.CreateGameObject("Game Acceleration");
         var acceleration = accelerationObject.AddComponent<GameAcceleration>();
 
-        var camera = RunCourseScene.AddCamera(runtime, acceleration);
+        var camera = RunWorld.AddCamera(runtime, acceleration);
         var leftTop = runtime.CreateGameObject("LeftTopLimit", camera.transform);
         leftTop.transform.localPosition = new Vector3(limitLeftTop, 10f);
         var rightBottom = runtime.CreateGameObject("RightBottomLimit", camera.transform);
         rightBottom.transform.localPosition = new Vector3(limitRightBottom, 10f);
-        RunCourseScene.AddNight(runtime);
-        RunCourseScene.AddBackdrop(runtime, camera, art);
+        RunWorld.AddNight(runtime);
+        RunBackdrop.Add(runtime, camera, art);
 
         var squad = RunSquad.Build(runtime, art, sounds, stats, acceleration, herdSize, squadStart, leftTop.transform, rightBottom.transform);
-        RunCourseScene.AddHerdMovementSound(squad.squad, camera, sounds);
+        RunAudio.AddHerdMovementSound(squad.squad, camera, sounds);
         var hud = RunHud.Build(runtime, art, squad.player, NAME);
 
         var items = Shared(runtime, () => new CourseItems(art, sounds));
         var kit = new CourseKit(art, sounds, acceleration, items) { flyingRecruit = RunPrefabs.FlyingRecruit(art, squad.unit) };
-        RunCourseScene.AddProceduralCourse(runtime, camera, kit, content, parts);
-        var music = RunCourseScene.AddMusic(runtime, sounds);
-        var hint = RunCourseScene.AddHandHint(runtime, art, squad.input.transform.position + new Vector3(0.4f, -1.2f, 0f));
+        RunCourse.AddProcedural(runtime, camera, kit, content, parts);
+        var music = RunAudio.AddMusic(runtime, sounds);
+        var hint = RunWorld.AddHandHint(runtime, art, squad.input.transform.position + new Vector3(0.4f, -1.2f, 0f));
 
         var manager = runtime.CreateGameObject("GameManager").AddComponent<GameManager>();
         squad.Wire(manager);
@@ -80,7 +80,7 @@ public static class GamePlayerMovingScene
         manager.textScoreMultiplier = hud.multiplier;
         manager.scoreMultiplierProgess = hud.multiplierProgress;
         manager.gameOverAudioClip = sounds.gameOver;
-        manager.gameOverScreen = RunTestScene.GameOverPrefab();
+        manager.gameOverScreen = RunEndPanel.Prefab();
         manager.stopables.Add(accelerationObject);
         manager.stopables.Add(squad.squad);
         manager.stopables.Add(camera.gameObject);

@@ -2,7 +2,6 @@ using Flumberts.Engine;
 using Flumberts.Engine.Lighting;
 using Flumberts.Engine.Physics;
 using Flumberts.Engine.Rendering;
-using Flumberts.Engine.UI;
 using Flumberts.Game.Art;
 using Flumberts.Game.Audio;
 using Flumberts.Game.Elements.Powerups.Scripts;
@@ -76,7 +75,7 @@ public static class RunTestScene
         manager.textScoreMultiplier = hud.multiplier;
         manager.scoreMultiplierProgess = hud.multiplierProgress;
         manager.gameOverAudioClip = sounds.gameOver;
-        manager.gameOverScreen = GameOverPrefab();
+        manager.gameOverScreen = RunEndPanel.Prefab();
         manager.stopables.Add(acceleration.gameObject);
         manager.stopables.Add(squad.squad);
         manager.stopables.Add(cameraObject);
@@ -128,28 +127,4 @@ public static class RunTestScene
     }
 
     public static Prefab FlumbertPrefab(GameArt art, GameSounds sounds, UpgradableCatalog stats) => RunPrefabs.Flumbert(art, sounds, stats);
-
-    /// <summary>The minimal end-of-run panel (until the game over screen exists): the score and a button that plays again.</summary>
-    public static Prefab GameOverPrefab() => new("GameOverPanel", rt =>
-    {
-        var canvas = UIFactory.CreateCanvas(rt, "GameOver", sortingOrder: 10);
-        canvas.blocksInputBelow = true;
-        var panel = UIFactory.CreatePanel("Panel", canvas);
-        Place(panel.rectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700, 520));
-        var summary = UIFactory.CreateText("Summary", panel, "Game over", 56, Color.White);
-        Place(summary.rectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, 70), new Vector2(640, 300));
-        var again = UIFactory.CreateButton("Again", panel, "Play again");
-        Place(again.GetComponent<RectTransform>()!, new Vector2(0.5f, 0.5f), new Vector2(0, -170), new Vector2(360, 100));
-        var screen = canvas.gameObject.AddComponent<RunTestGameOverPanel>();
-        screen.summary = summary;
-        screen.again = again;
-        return canvas.gameObject;
-    });
-
-    private static void Place(RectTransform rect, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        rect.anchorMin = rect.anchorMax = anchor;
-        rect.anchoredPosition = position;
-        rect.sizeDelta = size;
-    }
 }

@@ -32,6 +32,6 @@ public class RunTestSceneTests
 
         Assert.True(manager.gameOver);
         Assert.NotNull(manager.gameOverScreenInstance);
-        Assert.Contains("Score", manager.gameOverScreenInstance!.GetComponent<RunTestGameOverPanel>()!.summary!.text);
+        Assert.Contains("Score", manager.gameOverScreenInstance!.GetComponent<RunEndScreen>()!.summary!.text);
     }
 }

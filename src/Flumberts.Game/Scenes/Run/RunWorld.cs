@@ -1,0 +1,51 @@
+using Flumberts.Engine;
+using Flumberts.Engine.Lighting;
+using Flumberts.Engine.Rendering;
+using Flumberts.Game.Art;
+using Flumberts.Game.Elements.PreGame;
+using Flumberts.Game.Scripts;
+using Microsoft.Xna.Framework;
+
+namespace Flumberts.Game.Scenes.Run;
+
+/// <summary>The world a run plays in: the game camera moving right, the night, and the hand that shows where to
+/// touch before the run starts.</summary>
+public static class RunWorld
+{
+    /// <summary>The view is 11 units high: the 9-unit band with a margin for the score and the counters.</summary>
+    public const float CAMERA_SIZE = 5.5f;
+
+    /// <summary>The main game camera, moving right at the game's speed (it starts and stops with the run).</summary>
+    public static Camera AddCamera(GameRuntime runtime, GameAcceleration acceleration)
+    {
+        var cameraObject = runtime.CreateGameObject("Game Camera");
+        cameraObject.tag = Camera.MAIN_CAMERA_TAG;
+        cameraObject.transform.position = new Vector3(0f, 0f, -10f);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.orthographicSize = CAMERA_SIZE;
+        camera.backgroundColor = ArtPalette.skyTop;
+        cameraObject.AddComponent<CameraMove>().gameAcceleration = acceleration;
+        return camera;
+    }
+
+    /// <summary>The night: dark enough that the herd's light matters, light enough that what is coming still reads at
+    /// the right edge.</summary>
+    public static GlobalLight2D AddNight(GameRuntime runtime)
+    {
+        var night = runtime.CreateGameObject("Night").AddComponent<GlobalLight2D>();
+        night.ambientColor = new Color(72, 80, 124);
+        return night;
+    }
+
+    /// <summary>The hand that shows where to touch; it goes when the run starts.</summary>
+    public static GameObject AddHandHint(GameRuntime runtime, GameArt art, Vector3 position)
+    {
+        var hint = runtime.CreateGameObject("Hand Hint");
+        hint.transform.position = position;
+        var hand = hint.AddComponent<SpriteRenderer>();
+        hand.sprite = art.handHint;
+        hand.sortingLayerName = SortingLayers.FOREGROUND;
+        hint.AddComponent<PreHandScript>();
+        return hint;
+    }
+}
