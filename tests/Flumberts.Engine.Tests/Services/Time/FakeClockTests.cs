@@ -1,4 +1,4 @@
-using Flumberts.Engine.Services.Time;
+using Flumberts.TestSupport.Services.Time;
 
 namespace Flumberts.Engine.Tests.Services.Time;
 

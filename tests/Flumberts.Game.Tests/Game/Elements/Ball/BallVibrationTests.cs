@@ -1,5 +1,7 @@
 using Flumberts.Engine.Services.Device;
 using Flumberts.Engine.Services.Vibration;
+using Flumberts.TestSupport.Services.Device;
+using Flumberts.TestSupport.Services.Vibration;
 using Flumberts.Game.Scripts.Core;
 using Flumberts.Game.Tests.Support;
 

@@ -1,4 +1,6 @@
-namespace Flumberts.Engine.Services.Vibration;
+using Flumberts.Engine.Services.Vibration;
+
+namespace Flumberts.TestSupport.Services.Vibration;
 
 /// <summary>A vibration that only writes down what it was asked to do, for tests and headless runs.</summary>
 public sealed class RecordingVibration : IVibration

@@ -1,4 +1,6 @@
-namespace Flumberts.Engine.Services.Device;
+using Flumberts.Engine.Services.Device;
+
+namespace Flumberts.TestSupport.Services.Device;
 
 /// <summary>A device whose every answer is set by hand, for tests and headless runs.</summary>
 public sealed class FakeDeviceInformation : IDeviceInformation

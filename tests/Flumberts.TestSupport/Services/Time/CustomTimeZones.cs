@@ -1,4 +1,4 @@
-namespace Flumberts.Engine.Services.Time;
+namespace Flumberts.TestSupport.Services.Time;
 
 /// <summary>
 /// Time zones made in code, the same on every machine whatever zone data it has: for clocks in tests that cross

@@ -1,4 +1,6 @@
-namespace Flumberts.Engine.Services.Time;
+using Flumberts.Engine.Services.Time;
+
+namespace Flumberts.TestSupport.Services.Time;
 
 /// <summary>
 /// A clock that stands still until it is set or advanced, in a given zone (UTC unless told otherwise), for tests
