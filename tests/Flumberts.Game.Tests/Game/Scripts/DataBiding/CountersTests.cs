@@ -19,7 +19,7 @@ public class CountersTests
             coins = UIFactory.CreateText("Coins", canvas, "", 40, Microsoft.Xna.Framework.Color.White);
             var counter = coins.gameObject.AddComponent<CoinsText>();
             counter.startOnZero = startOnZero;
-            counter.runSceneName = run.runtime.SceneManager.activeSceneName;
+            counter.keepsRunCoinGain = true;
             coinsCounter = counter;
             shields = UIFactory.CreateText("Shields", canvas, "", 40, Microsoft.Xna.Framework.Color.White);
             shields.gameObject.AddComponent<ShieldsText>();
