@@ -6,9 +6,11 @@ using Flumberts.Engine.Audio;
 using Flumberts.Engine.Inputs;
 using Flumberts.Engine.Logging;
 using Flumberts.Engine.Physics;
+using Flumberts.Engine.Services.Storage;
 using Flumberts.Game.Autoplay;
 using Flumberts.Game.Scenes;
 using Flumberts.Game.Scripts;
+using Flumberts.Game.Scripts.Core;
 
 namespace Flumberts.Bench;
 
@@ -103,6 +105,8 @@ public static partial class Program
                 ScreenHeight = HEIGHT,
                 RethrowExceptions = true,
             });
+            // The saves of a measured run stay in memory: a benchmark never touches the player's data.
+            PlatformPreferences.Install(runtime, new MemoryPreferenceStore());
             SceneCatalog.Register(runtime);
             parts = BenchScene.Register(runtime);
             sceneName = scene ?? BenchScene.NAME;

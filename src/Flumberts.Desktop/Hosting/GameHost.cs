@@ -65,7 +65,7 @@ public static class GameHost
                 AudioBackend = audio is null ? new SilentAudioBackend() : audio,
             });
             // After the runtime: a runtime made for tests resets the process-wide holders.
-            PlatformPreferences.Install(store, PersistenceSettingsFor(options, folders, log), log);
+            PlatformPreferences.Install(runtime, store, PersistenceSettingsFor(options, folders, log));
             Services.Vibration.GamepadVibration.Install(runtime);
             SceneCatalog.Register(runtime);
             var scene = options.Scene ?? SceneCatalog.DEFAULT_SCENE;

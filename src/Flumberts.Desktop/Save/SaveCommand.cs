@@ -124,7 +124,7 @@ public static class SaveCommand
 
         try
         {
-            PlatformPreferences.Install(store, settings, log);
+            Persistence.Use(new PlatformPreferences(store, settings, log));
             // Making the encrypted layer hands the cipher its password, which listing needs too.
             _ = Persistence.Instance;
             return command switch
@@ -146,7 +146,7 @@ public static class SaveCommand
         {
             // Every writing command has saved already; disposing only lets the folder go.
             store.Dispose();
-            PlatformPreferences.Install(new MemoryPreferenceStore());
+            Persistence.Use(new PlatformPreferences(new MemoryPreferenceStore()));
         }
     }
 

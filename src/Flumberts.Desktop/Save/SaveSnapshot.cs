@@ -21,12 +21,12 @@ internal sealed class SaveSnapshot
 
     public SortedDictionary<string, PreferenceEntry> Plain { get; }
 
-    /// <summary>Reads the store through the installed encrypted layer (<see cref="PlatformPreferences"/>).</summary>
+    /// <summary>Reads the store through the installed encrypted layer (<see cref="Persistence.Preferences"/>).</summary>
     public static SaveSnapshot Take(IPreferenceStore store)
     {
         var encrypted = new SortedDictionary<string, string>(StringComparer.Ordinal);
         var plain = new SortedDictionary<string, PreferenceEntry>(StringComparer.Ordinal);
-        var cipher = PlatformPreferences.Cipher;
+        var cipher = Persistence.Preferences.Cipher;
         var names = new List<string>();
         store.GetNames(names);
         foreach (var name in names)

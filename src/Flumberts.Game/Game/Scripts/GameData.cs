@@ -29,8 +29,11 @@ public sealed class GameData : Component
 
     public static GameData? Instance => GameDataInstance;
 
-    /// <summary>The multiplier level 1..5 (clamped, rounded down) that every multiplication in the game uses.</summary>
-    public float scoreMultiplierNormalized => MathF.Floor(ClampedScoreMultiplier(scoreMultiplier));
+    /// <summary>The multiplier level 1..5 that every multiplication in the game uses, held in a float.</summary>
+    public float scoreMultiplierNormalized => MultiplierLevel(scoreMultiplier);
+
+    /// <summary>The multiplier level 1..5 of this run; also the per-level statistics' index + 1.</summary>
+    public int multiplierLevel => MultiplierLevel(scoreMultiplier);
 
     public static void ResetForTests() => GameDataInstance = null;
 
@@ -53,6 +56,13 @@ public sealed class GameData : Component
     public void SetGameAcceleration(float value) => gameAcceleration = value;
 
     public void SetGameSpeedFactor(float value) => gameSpeedFactor = value;
+
+    /// <summary>
+    /// The level of a multiplier: clamped to [1, 5], then rounded down, so 4.99 is still level 4. A multiplier
+    /// that is not a number (it never should be) counts as level 1 rather than as an index outside the levels.
+    /// </summary>
+    public static int MultiplierLevel(float scoreMultiplier) =>
+        float.IsNaN(scoreMultiplier) ? (int)MIN_MULTIPLIER : (int)MathF.Floor(ClampedScoreMultiplier(scoreMultiplier));
 
     public static float ClampedScoreMultiplier(float value) => Clampf(value, MIN_MULTIPLIER, MAX_MULTIPLIER);
 

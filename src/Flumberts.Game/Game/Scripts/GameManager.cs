@@ -103,7 +103,7 @@ public sealed class GameManager : Component, IStart, IStop
 
     private int herdCount => ballsParent != null ? ballsParent.transform.childCount : 0;
 
-    private int level => (int)MathF.Floor(GameData.ClampedScoreMultiplier(_gameData?.scoreMultiplier ?? 1f));
+    private int level => _gameData?.multiplierLevel ?? 1;
 
     public static void ResetForTests() => _instance = null;
 
@@ -122,8 +122,7 @@ public sealed class GameManager : Component, IStart, IStop
     public void StarsCollected(int stars)
     {
         gameContext.stars += stars;
-        var shownLevel = (int)MathF.Round(GameData.Instance?.scoreMultiplierNormalized ?? 1f, MidpointRounding.ToEven);
-        gameContext.AddStarsByMultiplier(stars, shownLevel);
+        gameContext.AddStarsByMultiplier(stars, GameData.Instance?.multiplierLevel ?? 1);
         gameContext.AddStarsByPowerUp(stars, PowerupType.Magnet, MagnetFlag != 0);
         gameContext.AddStarsByPowerUp(stars, PowerupType.AttackRadius, AttackRadiusFlag != 0);
         gameContext.AddStarsByPowerUp(stars, PowerupType.SlowSpeed, SlowSpeedFlag != 0);

@@ -38,7 +38,7 @@ public static class RunHud
         public readonly List<TimeBar> timeBars = new();
     }
 
-    public static Parts Build(GameRuntime runtime, GameArt art, Player player, string runSceneName)
+    public static Parts Build(GameRuntime runtime, GameArt art, Player player)
     {
         var canvas = UIFactory.CreateCanvas(runtime, "HUD");
         var parts = new Parts();
@@ -49,7 +49,7 @@ public static class RunHud
         parts.coins.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(-60, 0), new Vector2(110, 80));
         var coins = parts.coins.gameObject.AddComponent<CoinsText>();
         coins.startOnZero = true;
-        coins.runSceneName = runSceneName;
+        coins.keepsRunCoinGain = true;
         parts.coins.gameObject.AddComponent<FeedbackPlayer>().Add(new ScaleFeedback { target = parts.coins.transform });
         parts.coins.gameObject.AddComponent<CoinsPopupFeedback>();
 

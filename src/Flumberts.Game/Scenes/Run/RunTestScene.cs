@@ -66,7 +66,7 @@ public static class RunTestScene
         cameraObject.transform.position = new Vector3(CAMERA_LEAD, 0f, cameraObject.transform.position.Z);
         cameraObject.AddComponent<RunTestCameraMove>().gameAcceleration = acceleration;
 
-        var hud = RunHud.Build(runtime, art, player, NAME);
+        var hud = RunHud.Build(runtime, art, player);
 
         var manager = runtime.CreateGameObject("GameManager").AddComponent<GameManager>();
         squad.Wire(manager);

@@ -25,6 +25,30 @@ public class GameDataTests
     }
 
     [Theory]
+    [InlineData(1f, 1)]
+    [InlineData(1.99999f, 1)]
+    [InlineData(2f, 2)]
+    [InlineData(4.99f, 4)]
+    [InlineData(5f, 5)]
+    [InlineData(5.5f, 5)]
+    [InlineData(0.99f, 1)]
+    [InlineData(0f, 1)]
+    [InlineData(-3f, 1)]
+    [InlineData(float.PositiveInfinity, 5)]
+    [InlineData(float.NegativeInfinity, 1)]
+    [InlineData(float.NaN, 1)]
+    public void The_multiplier_level_is_the_multiplier_clamped_to_1_and_5_and_rounded_down(float multiplier, int level)
+    {
+        Assert.Equal(level, GameData.MultiplierLevel(multiplier));
+
+        var world = new TestWorld();
+        var data = world.Build("data", go => go.AddComponent<GameData>()).GetComponent<GameData>()!;
+        data.scoreMultiplier = multiplier;
+        Assert.Equal(level, data.multiplierLevel);
+        Assert.Equal(level, data.scoreMultiplierNormalized);
+    }
+
+    [Theory]
     [InlineData(1.3f, -1f, 1f)]
     [InlineData(4.2f, 10f, 5f)]
     [InlineData(5f, -1f, 4f)]

@@ -6,7 +6,6 @@ using Flumberts.Game.Elements.Scripts;
 using Flumberts.Game.Scripts;
 using Flumberts.Game.Scripts.Core;
 using Flumberts.Game.Scripts.DataBiding;
-using Flumberts.Game.Scripts.Persistence;
 
 namespace Flumberts.Game.Elements.BallPowerUps;
 
@@ -72,10 +71,7 @@ public sealed class BallPowerUp : Component, IResetable
         {
             return;
         }
-        var wallet = CoinPersistence.data;
-        wallet.Coins += excess;
-        CoinPersistence.data = wallet;
-        UpdateManager.Instance?.NotifyCoinsChange(wallet.Coins);
+        Wallet.CollectCoins(excess);
         GameManager.Instance?.StarsCollected(excess);
     }
 

@@ -82,6 +82,12 @@ public sealed class Ball : Component, IDie, IHit
 
     public void Dies(GameObject diedBy, float power)
     {
+        // Two deadly things touching in one physics step both call here; the unit is lost once, and one
+        // already going (dead, or gone off screen) is not lost again.
+        if (gameObject.IsDestroyRequested || gameObject.IsDestroyed)
+        {
+            return;
+        }
         if (!(power > SHIELD_POWER_LIMIT) && IsShieldOn)
         {
             return;

@@ -7,7 +7,6 @@ using Flumberts.Game.Elements.Scripts;
 using Flumberts.Game.Scripts;
 using Flumberts.Game.Scripts.Core;
 using Flumberts.Game.Scripts.DataBiding;
-using Flumberts.Game.Scripts.Persistence;
 
 namespace Flumberts.Game.Elements.CollectableStars;
 
@@ -60,11 +59,8 @@ public sealed class CollectableStar : Component, IResetable, IAttractable
         {
             AudioSourcePool.Instance?.PlayOneShot(clip, collectedClipVolume);
         }
-        var stars = (int)(GameData.Instance?.scoreMultiplierNormalized ?? 1f);
-        var wallet = CoinPersistence.data;
-        wallet.Coins += stars;
-        CoinPersistence.data = wallet;
-        UpdateManager.Instance?.NotifyCoinsChange(wallet.Coins);
+        var stars = GameData.Instance?.multiplierLevel ?? 1;
+        Wallet.CollectCoins(stars);
         if (player != null)
         {
             player.Initialization();

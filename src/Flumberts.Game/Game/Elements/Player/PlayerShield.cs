@@ -1,7 +1,6 @@
 using Flumberts.Engine;
 using Flumberts.Engine.Audio;
 using Flumberts.Game.Scripts.DataBiding;
-using Flumberts.Game.Scripts.Persistence;
 using Flumberts.Game.Scripts.UI;
 
 namespace Flumberts.Game.Elements.Players;
@@ -32,15 +31,10 @@ public sealed class PlayerShield : Component
         {
             return;
         }
-        if (StoredShields() <= 0)
+        if (Wallet.SpendShield())
         {
-            return;
+            TurnOn(time);
         }
-        var data = ShieldPersistence.data;
-        data.Shields--;
-        ShieldPersistence.data = data;
-        UpdateManager.Instance?.NotifyShieldsChange(data.Shields);
-        TurnOn(time);
     }
 
     public void TurnOn(float time)
@@ -85,10 +79,6 @@ public sealed class PlayerShield : Component
             shieldAudioSource.pitch = GetShieldPitch();
         }
     }
-
-    /// <summary>The stock, or 0 while the record is not loaded: spending from a record that was never read would
-    /// later be saved over the player's real stock.</summary>
-    private static int StoredShields() => ShieldPersistence.dataLoaded ? ShieldPersistence.data.Shields : 0;
 
     private void SetUnitsShield(bool on)
     {

@@ -13,6 +13,9 @@ public sealed class EncriptedPreferencesPersistence : IPersistence
     /// <summary>Whether the encrypting store has had its password and salt in this process.</summary>
     public static bool encryptionInitialized;
 
+    // The facilities the saved records went through when this backend was made.
+    private readonly PlatformPreferences _preferences = Persistence.Preferences;
+
     public EncriptedPreferencesPersistence()
     {
         if (encryptionInitialized)
@@ -21,8 +24,8 @@ public sealed class EncriptedPreferencesPersistence : IPersistence
         }
         try
         {
-            var settings = PlatformPreferences.Settings;
-            PlatformPreferences.Cipher.SetPassword(settings.Password, settings.Salt);
+            var settings = _preferences.Settings;
+            _preferences.Cipher.SetPassword(settings.Password, settings.Salt);
         }
         finally
         {
@@ -31,16 +34,16 @@ public sealed class EncriptedPreferencesPersistence : IPersistence
         }
     }
 
-    public bool HasKey(string key) => PlatformPreferences.Store.HasKey(Encrypt(key));
+    public bool HasKey(string key) => _preferences.Store.HasKey(Encrypt(key));
 
     public string GetString(string key, string defaultValue)
     {
         var name = Encrypt(key);
-        if (!PlatformPreferences.Store.HasKey(name))
+        if (!_preferences.Store.HasKey(name))
         {
             return defaultValue;
         }
-        return Decrypt(PlatformPreferences.Store.GetString(name, Encrypt(defaultValue)));
+        return Decrypt(_preferences.Store.GetString(name, Encrypt(defaultValue)));
     }
 
     public int GetInt(string key, int defaultValue) =>
@@ -49,7 +52,7 @@ public sealed class EncriptedPreferencesPersistence : IPersistence
     public float GetFloat(string key, float defaultValue) =>
         HasKey(key) && float.TryParse(GetString(key, ""), NumberStyles.Float, CultureInfo.InvariantCulture, out var value) ? value : defaultValue;
 
-    public void SetString(string key, string value) => PlatformPreferences.Store.SetString(Encrypt(key), Encrypt(value));
+    public void SetString(string key, string value) => _preferences.Store.SetString(Encrypt(key), Encrypt(value));
 
     public void SetInt(string key, int value) => SetString(key, value.ToString(CultureInfo.InvariantCulture));
 
@@ -57,32 +60,32 @@ public sealed class EncriptedPreferencesPersistence : IPersistence
     // player changes the system's language ("1,5" read as English would be fifteen).
     public void SetFloat(string key, float value) => SetString(key, value.ToString("R", CultureInfo.InvariantCulture));
 
-    public void Save() => PlatformPreferences.Store.Save();
+    public void Save() => _preferences.Store.Save();
 
-    public void DeleteKey(string key) => PlatformPreferences.Store.DeleteKey(Encrypt(key));
+    public void DeleteKey(string key) => _preferences.Store.DeleteKey(Encrypt(key));
 
-    private static string Encrypt(string text)
+    private string Encrypt(string text)
     {
         try
         {
-            return PlatformPreferences.Cipher.Encrypt(text);
+            return _preferences.Cipher.Encrypt(text);
         }
         catch (Exception e)
         {
-            PlatformPreferences.Log.Warning("Encrypt Exception: " + e.Message);
+            _preferences.Log.Warning("Encrypt Exception: " + e.Message);
             return text;
         }
     }
 
-    private static string Decrypt(string text)
+    private string Decrypt(string text)
     {
         try
         {
-            return PlatformPreferences.Cipher.Decrypt(text);
+            return _preferences.Cipher.Decrypt(text);
         }
         catch (Exception e)
         {
-            PlatformPreferences.Log.Warning("Decrypt Exception: " + e.Message);
+            _preferences.Log.Warning("Decrypt Exception: " + e.Message);
             return text;
         }
     }

@@ -58,7 +58,7 @@ public sealed class GameOptions : Component
     /// <summary>Reads the three switches; only an entry equal to 1 is on, and an absent one counts as 1.</summary>
     public void LoadPreferences()
     {
-        var store = PlatformPreferences.Store;
+        var store = PlatformPreferences.Of(runtime).Store;
         musicOn = store.GetInt(MUSIC_ON_KEY, 1) == 1;
         sfxOn = store.GetInt(SFX_ON_KEY, 1) == 1;
         vibrationOn = store.GetInt(VIBRATION_ON_KEY, 1) == 1;
@@ -77,5 +77,5 @@ public sealed class GameOptions : Component
 
     protected override void OnDestroy() => Singleton.Release(ref _optionsInstance, this);
 
-    private static void Write(string key, bool on) => PlatformPreferences.Store.SetInt(key, on ? 1 : 0);
+    private void Write(string key, bool on) => PlatformPreferences.Of(runtime).Store.SetInt(key, on ? 1 : 0);
 }

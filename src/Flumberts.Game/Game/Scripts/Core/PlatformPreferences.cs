@@ -5,43 +5,54 @@ using Flumberts.Engine.Services.Storage;
 namespace Flumberts.Game.Scripts.Core;
 
 /// <summary>
-/// The platform's preference facilities for this process: the key-value store (plain entries
-/// such as "music_on" live here directly), the encrypting store's cipher over it, the settings the
-/// encrypted layer hands to that cipher, and the log its warnings go to. The desktop host installs
-/// the file store of the data folder at start-up; without a host (tests, tools) the store lives in
-/// memory.
+/// The platform's preference facilities, a service of the runtime: the key-value store (plain
+/// entries such as "music_on" live here directly), the encrypting store's cipher over it, the
+/// settings the encrypted layer hands to that cipher, and the log its warnings go to. The desktop
+/// host installs the file store of the data folder; a runtime nobody gave a store (a test, a tool)
+/// shares the one the saved records go through, which then lives in memory.
 /// </summary>
-public static class PlatformPreferences
+public sealed class PlatformPreferences
 {
-    static PlatformPreferences() => RuntimeStatics.Register(ResetForTests);
-
-    private static IPreferenceStore _store = new MemoryPreferenceStore();
-    private static PreferenceCipher _cipher = new();
-    private static PersistenceSettings _settings = new();
-    private static Logger _log = Logger.Null;
-
-    public static IPreferenceStore Store => _store;
-
-    public static PreferenceCipher Cipher => _cipher;
-
-    public static PersistenceSettings Settings => _settings;
-
-    public static Logger Log => _log;
-
-    /// <summary>
-    /// Starts the persistence layer afresh on <paramref name="store"/>: a new cipher, and the
-    /// encrypted backend made again on its next use, so it hands over these settings.
-    /// </summary>
-    public static void Install(IPreferenceStore store, PersistenceSettings? settings = null, Logger? log = null)
+    public PlatformPreferences(IPreferenceStore store, PersistenceSettings? settings = null, Logger? log = null)
     {
         ArgumentNullException.ThrowIfNull(store);
-        _store = store;
-        _settings = settings ?? new PersistenceSettings();
-        _log = log ?? Logger.Null;
-        _cipher = new PreferenceCipher();
-        EncriptedPreferencesPersistence.encryptionInitialized = false;
-        Persistence.ResetForTests();
+        Store = store;
+        Settings = settings ?? new PersistenceSettings();
+        Log = log ?? Logger.Null;
     }
 
-    public static void ResetForTests() => Install(new MemoryPreferenceStore());
+    public IPreferenceStore Store { get; }
+
+    /// <summary>Belongs to the store: it is given its password once, by the first encrypted backend over it.</summary>
+    public PreferenceCipher Cipher { get; } = new();
+
+    public PersistenceSettings Settings { get; }
+
+    public Logger Log { get; }
+
+    /// <summary>
+    /// Makes <paramref name="store"/> the runtime's preference service and the one the saved
+    /// records go through (<see cref="Persistence.Use"/>). The log is the runtime's unless given.
+    /// </summary>
+    public static PlatformPreferences Install(GameRuntime runtime, IPreferenceStore store, PersistenceSettings? settings = null, Logger? log = null)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var preferences = new PlatformPreferences(store, settings, log ?? runtime.Log);
+        runtime.Services.Register(preferences);
+        Persistence.Use(preferences);
+        return preferences;
+    }
+
+    /// <summary>The runtime's preference service; a runtime without one takes the records' own (<see cref="Persistence.Preferences"/>).</summary>
+    public static PlatformPreferences Of(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        if (!runtime.Services.TryGet(out PlatformPreferences preferences))
+        {
+            // Shared rather than a fresh one, so the options and the records of one run never sit in two stores.
+            preferences = Persistence.Preferences;
+            runtime.Services.Register(preferences);
+        }
+        return preferences;
+    }
 }

@@ -14,8 +14,9 @@ public sealed class CoinsText : Component, IUpdateCoins
     public Text? text;
     public int coinsOffset;
 
-    /// <summary>The scene whose in-run counter also keeps the run's coin gain on the controller.</summary>
-    public string runSceneName = "GamePlayerMoving";
+    /// <summary>Set on the run scene's in-run counter: it also keeps the run's coin gain on the run controller,
+    /// which the game over screen shows. Other counters that start on zero only show.</summary>
+    public bool keepsRunCoinGain;
 
     private readonly CountingText _count = new();
 
@@ -30,7 +31,7 @@ public sealed class CoinsText : Component, IUpdateCoins
             return;
         }
         AnimateCoinsText(value - coinsOffset);
-        if (startOnZero && runtime.SceneManager.activeSceneName == runSceneName && GameManager.Instance != null)
+        if (startOnZero && keepsRunCoinGain && GameManager.Instance != null)
         {
             GameManager.Instance.currentSessionCoinsGained = value - coinsOffset;
         }

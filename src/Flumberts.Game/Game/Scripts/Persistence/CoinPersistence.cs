@@ -1,4 +1,3 @@
-using Flumberts.Engine;
 using Flumberts.Game.Scripts.DataObjects;
 
 namespace Flumberts.Game.Scripts.Persistence;
@@ -6,30 +5,24 @@ namespace Flumberts.Game.Scripts.Persistence;
 /// <summary>Holds the coin balance (entry "coins").</summary>
 public static class CoinPersistence
 {
-    static CoinPersistence() => RuntimeStatics.Register(ResetForTests);
-
     /// <summary>A fresh install starts with enough for a first upgrade.</summary>
     public const int DEFAULT_COINS = 299;
 
     public static string CoinKey => "coins";
 
+    public static readonly JsonRecordHolder<CoinData> holder = new(CoinKey, new CoinData { Coins = DEFAULT_COINS });
+
     /// <summary>The live record; the game reads and changes it in place.</summary>
-    public static CoinData data;
+    public static ref CoinData data => ref holder.data;
 
-    /// <summary>The record as last loaded or written, to skip writing an unchanged one.</summary>
-    public static CoinData lastSaved;
+    public static ref CoinData lastSaved => ref holder.lastSaved;
 
-    public static bool dataLoaded;
+    public static ref bool dataLoaded => ref holder.dataLoaded;
 
     /// <exception cref="System.Text.Json.JsonException">the stored text is not the record's JSON.</exception>
-    public static void LoadData() => JsonRecordHolder.Load(CoinKey, ref data, ref lastSaved, ref dataLoaded, new CoinData { Coins = DEFAULT_COINS });
+    public static void LoadData() => holder.LoadData();
 
-    public static void SaveData() => JsonRecordHolder.Save(CoinKey, ref data, ref lastSaved);
+    public static void SaveData() => holder.SaveData();
 
-    public static void ResetForTests()
-    {
-        data = default;
-        lastSaved = default;
-        dataLoaded = false;
-    }
+    public static void ResetForTests() => holder.ResetForTests();
 }

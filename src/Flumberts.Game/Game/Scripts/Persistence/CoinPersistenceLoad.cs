@@ -1,11 +1,4 @@
 namespace Flumberts.Game.Scripts.Persistence;
 
 /// <summary>Loads the coin balance when its scene starts and saves it when the scene ends.</summary>
-public sealed class CoinPersistenceLoad : RecordLoadComponent
-{
-    protected override string RecordKey => CoinPersistence.CoinKey;
-
-    protected override void LoadRecord() => CoinPersistence.LoadData();
-
-    protected override void SaveRecord() => CoinPersistence.SaveData();
-}
+public sealed class CoinPersistenceLoad() : RecordLoadComponent(CoinPersistence.holder);

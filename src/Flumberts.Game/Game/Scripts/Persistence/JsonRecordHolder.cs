@@ -1,36 +1,47 @@
-using Flumberts.Game.Scripts.Core;
 using Flumberts.Game.Scripts.DataObjects;
 
 namespace Flumberts.Game.Scripts.Persistence;
 
 /// <summary>
-/// The load and save steps every JSON record holder shares. Each holder keeps its own static
-/// <c>data</c>, <c>lastSaved</c> and <c>dataLoaded</c>; these steps work on them by reference.
+/// A record stored as its JSON text. It remembers the record as last loaded or written, so saving
+/// an unchanged record touches nothing; saving does not look at whether the record was loaded,
+/// since before any load both copies are zero records and nothing is written unless one changed.
 /// </summary>
-public static class JsonRecordHolder
+public sealed class JsonRecordHolder<T> : RecordHolder where T : struct, IEquatable<T>
 {
+    private readonly T _defaultRecord;
+
+    /// <summary>A holder whose absent or empty entry loads as <paramref name="defaultRecord"/> (a fresh install).</summary>
+    public JsonRecordHolder(string key, T defaultRecord)
+        : base(key)
+    {
+        _defaultRecord = defaultRecord;
+    }
+
+    /// <summary>The live record; the game reads and changes it in place.</summary>
+    public T data;
+
+    /// <summary>The record as last loaded or written, to skip writing an unchanged one.</summary>
+    public T lastSaved;
+
     /// <summary>
-    /// Loads once per process. An absent or empty entry gives <paramref name="defaultRecord"/>;
-    /// text that is not this record's JSON throws and leaves the holder not loaded, so the next
-    /// load tries again.
+    /// An absent or empty entry gives the default record; text that is not this record's JSON
+    /// throws and leaves the holder not loaded with its zero record, so the next load tries again.
     /// </summary>
     /// <exception cref="System.Text.Json.JsonException">the stored text is not the record's JSON.</exception>
-    public static void Load<T>(string key, ref T data, ref T lastSaved, ref bool dataLoaded, T defaultRecord)
-        where T : struct, IEquatable<T>
+    public override void LoadData()
     {
         if (dataLoaded)
         {
             return;
         }
         var text = Core.Persistence.Instance.GetString(key, "");
-        data = string.IsNullOrEmpty(text) ? defaultRecord : RecordJson.FromJson<T>(text);
+        data = string.IsNullOrEmpty(text) ? _defaultRecord : RecordJson.FromJson<T>(text);
         lastSaved = data;
         dataLoaded = true;
     }
 
-    /// <summary>Writes the record and saves the store, unless it equals what was last loaded or written.</summary>
-    public static void Save<T>(string key, ref T data, ref T lastSaved)
-        where T : struct, IEquatable<T>
+    public override void SaveData()
     {
         if (data.Equals(lastSaved))
         {
@@ -40,6 +51,13 @@ public static class JsonRecordHolder
         persistence.SetString(key, RecordJson.ToJson(data));
         persistence.Save();
         lastSaved = data;
-        PlatformPreferences.Log.Info($"Saved the record \"{key}\".");
+        Core.Persistence.Preferences.Log.Info($"Saved the record \"{key}\".");
+    }
+
+    public override void ResetForTests()
+    {
+        data = default;
+        lastSaved = default;
+        dataLoaded = false;
     }
 }

@@ -12,21 +12,23 @@ namespace Flumberts.Game.Scripts.Persistence;
 /// </summary>
 public abstract class RecordLoadComponent : Component
 {
-    protected abstract string RecordKey { get; }
+    private readonly RecordHolder _record;
 
-    protected abstract void LoadRecord();
-
-    protected abstract void SaveRecord();
+    protected RecordLoadComponent(RecordHolder record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        _record = record;
+    }
 
     protected override void Awake()
     {
         try
         {
-            LoadRecord();
+            _record.LoadData();
         }
         catch (JsonException e)
         {
-            Log.Warning($"The saved record \"{RecordKey}\" could not be read ({e.Message}); it stays as it is until the game writes it again.");
+            Log.Warning($"The saved record \"{_record.key}\" could not be read ({e.Message}); it stays as it is until the game writes it again.");
         }
     }
 
@@ -34,12 +36,12 @@ public abstract class RecordLoadComponent : Component
     {
         try
         {
-            SaveRecord();
+            _record.SaveData();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The record stays in memory and the next save of it tries again.
-            Log.Error($"The saved record \"{RecordKey}\" could not be written: {e.Message}");
+            Log.Error($"The saved record \"{_record.key}\" could not be written: {e.Message}");
         }
     }
 }

@@ -1,4 +1,3 @@
-using Flumberts.Engine;
 using Flumberts.Game.Scripts.DataObjects;
 
 namespace Flumberts.Game.Scripts.Persistence;
@@ -6,29 +5,23 @@ namespace Flumberts.Game.Scripts.Persistence;
 /// <summary>Holds the review prompt state (entry "hasPlayerAnsweredReview").</summary>
 public static class ReviewPersistence
 {
-    static ReviewPersistence() => RuntimeStatics.Register(ResetForTests);
-
     public const int DEFAULT_ASK_AFTER_SESSIONS_COUNT = 2;
 
     public static string ReviewKey => "hasPlayerAnsweredReview";
 
+    public static readonly JsonRecordHolder<ReviewData> holder = new(ReviewKey, new ReviewData { askAfterSessionsCount = DEFAULT_ASK_AFTER_SESSIONS_COUNT });
+
     /// <summary>The live record; the game reads and changes it in place.</summary>
-    public static ReviewData data;
+    public static ref ReviewData data => ref holder.data;
 
-    /// <summary>The record as last loaded or written, to skip writing an unchanged one.</summary>
-    public static ReviewData lastSaved;
+    public static ref ReviewData lastSaved => ref holder.lastSaved;
 
-    public static bool dataLoaded;
+    public static ref bool dataLoaded => ref holder.dataLoaded;
 
     /// <exception cref="System.Text.Json.JsonException">the stored text is not the record's JSON.</exception>
-    public static void LoadData() => JsonRecordHolder.Load(ReviewKey, ref data, ref lastSaved, ref dataLoaded, new ReviewData { askAfterSessionsCount = DEFAULT_ASK_AFTER_SESSIONS_COUNT });
+    public static void LoadData() => holder.LoadData();
 
-    public static void SaveData() => JsonRecordHolder.Save(ReviewKey, ref data, ref lastSaved);
+    public static void SaveData() => holder.SaveData();
 
-    public static void ResetForTests()
-    {
-        data = default;
-        lastSaved = default;
-        dataLoaded = false;
-    }
+    public static void ResetForTests() => holder.ResetForTests();
 }

@@ -1,4 +1,3 @@
-using Flumberts.Engine;
 using Flumberts.Game.Scripts.DataObjects;
 
 namespace Flumberts.Game.Scripts.Persistence;
@@ -6,29 +5,23 @@ namespace Flumberts.Game.Scripts.Persistence;
 /// <summary>Holds the shield stock (entry "shields").</summary>
 public static class ShieldPersistence
 {
-    static ShieldPersistence() => RuntimeStatics.Register(ResetForTests);
-
     public const int DEFAULT_SHIELDS = 7;
 
     public static string ShieldKey => "shields";
 
+    public static readonly JsonRecordHolder<ShieldData> holder = new(ShieldKey, new ShieldData { Shields = DEFAULT_SHIELDS });
+
     /// <summary>The live record; the game reads and changes it in place.</summary>
-    public static ShieldData data;
+    public static ref ShieldData data => ref holder.data;
 
-    /// <summary>The record as last loaded or written, to skip writing an unchanged one.</summary>
-    public static ShieldData lastSaved;
+    public static ref ShieldData lastSaved => ref holder.lastSaved;
 
-    public static bool dataLoaded;
+    public static ref bool dataLoaded => ref holder.dataLoaded;
 
     /// <exception cref="System.Text.Json.JsonException">the stored text is not the record's JSON.</exception>
-    public static void LoadData() => JsonRecordHolder.Load(ShieldKey, ref data, ref lastSaved, ref dataLoaded, new ShieldData { Shields = DEFAULT_SHIELDS });
+    public static void LoadData() => holder.LoadData();
 
-    public static void SaveData() => JsonRecordHolder.Save(ShieldKey, ref data, ref lastSaved);
+    public static void SaveData() => holder.SaveData();
 
-    public static void ResetForTests()
-    {
-        data = default;
-        lastSaved = default;
-        dataLoaded = false;
-    }
+    public static void ResetForTests() => holder.ResetForTests();
 }

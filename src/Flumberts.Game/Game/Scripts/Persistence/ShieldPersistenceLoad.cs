@@ -1,11 +1,4 @@
 namespace Flumberts.Game.Scripts.Persistence;
 
 /// <summary>Loads the shield stock when its scene starts and saves it when the scene ends.</summary>
-public sealed class ShieldPersistenceLoad : RecordLoadComponent
-{
-    protected override string RecordKey => ShieldPersistence.ShieldKey;
-
-    protected override void LoadRecord() => ShieldPersistence.LoadData();
-
-    protected override void SaveRecord() => ShieldPersistence.SaveData();
-}
+public sealed class ShieldPersistenceLoad() : RecordLoadComponent(ShieldPersistence.holder);

@@ -1,4 +1,3 @@
-using Flumberts.Engine;
 using Flumberts.Game.Scripts.DataObjects;
 
 namespace Flumberts.Game.Scripts.Persistence;
@@ -6,27 +5,21 @@ namespace Flumberts.Game.Scripts.Persistence;
 /// <summary>Holds whether the tutorial was seen (entry "hasPlayerSeenTutorial").</summary>
 public static class TutorialPersistence
 {
-    static TutorialPersistence() => RuntimeStatics.Register(ResetForTests);
-
     public static string TutorialKey => "hasPlayerSeenTutorial";
 
+    public static readonly JsonRecordHolder<TutorialData> holder = new(TutorialKey, default(TutorialData));
+
     /// <summary>The live record; the game reads and changes it in place.</summary>
-    public static TutorialData data;
+    public static ref TutorialData data => ref holder.data;
 
-    /// <summary>The record as last loaded or written, to skip writing an unchanged one.</summary>
-    public static TutorialData lastSaved;
+    public static ref TutorialData lastSaved => ref holder.lastSaved;
 
-    public static bool dataLoaded;
+    public static ref bool dataLoaded => ref holder.dataLoaded;
 
     /// <exception cref="System.Text.Json.JsonException">the stored text is not the record's JSON.</exception>
-    public static void LoadData() => JsonRecordHolder.Load(TutorialKey, ref data, ref lastSaved, ref dataLoaded, default(TutorialData));
+    public static void LoadData() => holder.LoadData();
 
-    public static void SaveData() => JsonRecordHolder.Save(TutorialKey, ref data, ref lastSaved);
+    public static void SaveData() => holder.SaveData();
 
-    public static void ResetForTests()
-    {
-        data = default;
-        lastSaved = default;
-        dataLoaded = false;
-    }
+    public static void ResetForTests() => holder.ResetForTests();
 }

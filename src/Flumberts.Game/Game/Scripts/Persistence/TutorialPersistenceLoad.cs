@@ -1,11 +1,4 @@
 namespace Flumberts.Game.Scripts.Persistence;
 
 /// <summary>Loads the tutorial record when its scene starts and saves it when the scene ends.</summary>
-public sealed class TutorialPersistenceLoad : RecordLoadComponent
-{
-    protected override string RecordKey => TutorialPersistence.TutorialKey;
-
-    protected override void LoadRecord() => TutorialPersistence.LoadData();
-
-    protected override void SaveRecord() => TutorialPersistence.SaveData();
-}
+public sealed class TutorialPersistenceLoad() : RecordLoadComponent(TutorialPersistence.holder);

@@ -1,4 +1,3 @@
-using Flumberts.Engine;
 using Flumberts.Game.Scripts.DataObjects;
 
 namespace Flumberts.Game.Scripts.Persistence;
@@ -6,27 +5,21 @@ namespace Flumberts.Game.Scripts.Persistence;
 /// <summary>Holds the levels of the eight upgradable stats (entry "upgradables").</summary>
 public static class UpgradablePersistence
 {
-    static UpgradablePersistence() => RuntimeStatics.Register(ResetForTests);
-
     public static string UpgradablesKey => "upgradables";
 
+    public static readonly JsonRecordHolder<UpgradableData> holder = new(UpgradablesKey, default(UpgradableData));
+
     /// <summary>The live record; the game reads and changes it in place.</summary>
-    public static UpgradableData data;
+    public static ref UpgradableData data => ref holder.data;
 
-    /// <summary>The record as last loaded or written, to skip writing an unchanged one.</summary>
-    public static UpgradableData lastSaved;
+    public static ref UpgradableData lastSaved => ref holder.lastSaved;
 
-    public static bool dataLoaded;
+    public static ref bool dataLoaded => ref holder.dataLoaded;
 
     /// <exception cref="System.Text.Json.JsonException">the stored text is not the record's JSON.</exception>
-    public static void LoadData() => JsonRecordHolder.Load(UpgradablesKey, ref data, ref lastSaved, ref dataLoaded, default(UpgradableData));
+    public static void LoadData() => holder.LoadData();
 
-    public static void SaveData() => JsonRecordHolder.Save(UpgradablesKey, ref data, ref lastSaved);
+    public static void SaveData() => holder.SaveData();
 
-    public static void ResetForTests()
-    {
-        data = default;
-        lastSaved = default;
-        dataLoaded = false;
-    }
+    public static void ResetForTests() => holder.ResetForTests();
 }

@@ -31,6 +31,7 @@ public class RecruitTests
     {
         var run = new RunFixture(units: herd);
         CoinPersistence.data = new CoinData { Coins = 100 };
+        CoinPersistence.dataLoaded = true;
         var pickup = Pickup(run);
         pickup.ballGained = shown;
 

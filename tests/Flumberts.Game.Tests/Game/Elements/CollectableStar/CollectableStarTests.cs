@@ -24,6 +24,7 @@ public class CollectableStarTests
         var data = w.Build("Game Data", go => go.AddComponent<GameData>()).GetComponent<GameData>()!;
         data.scoreMultiplier = multiplier;
         CoinPersistence.data = new CoinData { Coins = 100 };
+        CoinPersistence.dataLoaded = true;
         var star = w.Build("Star", go =>
         {
             go.tag = Star.STAR_TAG;

@@ -12,7 +12,7 @@ public class GameOptionsTests
     public GameOptionsTests()
     {
         _runtime = GameRuntime.CreateForTests();
-        _state = new SavedDataState();
+        _state = new SavedDataState(runtime: _runtime);
         _runtime.SceneManager.RegisterScene("WithOptions", runtime => runtime.CreateGameObject("Options").AddComponent<GameOptions>());
         _runtime.SceneManager.RegisterScene("Empty", _ => { });
     }

@@ -1,3 +1,4 @@
+using Flumberts.Engine;
 using Flumberts.Engine.Logging;
 using Flumberts.Engine.Services.Storage;
 using Flumberts.Game.Scripts.Core;
@@ -6,14 +7,18 @@ using Flumberts.Game.Scripts.Persistence;
 
 namespace Flumberts.Game.Tests.Scripts.Core;
 
-/// <summary>A fresh process as far as saved data goes: an empty memory store, every holder unloaded.</summary>
+/// <summary>
+/// A fresh process as far as saved data goes: an empty memory store installed as the preference service of
+/// <c>runtime</c> (a new test runtime when none is given), every holder unloaded.
+/// </summary>
 internal sealed class SavedDataState
 {
-    public SavedDataState(PersistenceSettings? settings = null)
+    public SavedDataState(PersistenceSettings? settings = null, GameRuntime? runtime = null)
     {
+        Runtime = runtime ?? GameRuntime.CreateForTests();
         Store = new MemoryPreferenceStore();
         Log = new MemoryLogSink();
-        PlatformPreferences.Install(Store, settings, new Logger { MinimumLevel = LogLevel.Debug }.AddSink(Log));
+        Preferences = PlatformPreferences.Install(Runtime, Store, settings, new Logger { MinimumLevel = LogLevel.Debug }.AddSink(Log));
         CoinPersistence.ResetForTests();
         ShieldPersistence.ResetForTests();
         TutorialPersistence.ResetForTests();
@@ -23,7 +28,11 @@ internal sealed class SavedDataState
         ConfigurationPersistence.ResetForTests();
     }
 
+    public GameRuntime Runtime { get; }
+
     public MemoryPreferenceStore Store { get; }
+
+    public PlatformPreferences Preferences { get; }
 
     public MemoryLogSink Log { get; }
 

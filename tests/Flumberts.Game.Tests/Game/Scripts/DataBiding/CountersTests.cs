@@ -11,7 +11,7 @@ public class CountersTests
 {
     private sealed class Counters
     {
-        public Counters(RunFixture run, bool startOnZero)
+        public Counters(RunFixture run, bool startOnZero, bool keepsRunCoinGain = true)
         {
             this.run = run;
             broadcaster = run.world.Build("updates", go => go.AddComponent<UpdateManager>()).GetComponent<UpdateManager>()!;
@@ -19,7 +19,7 @@ public class CountersTests
             coins = UIFactory.CreateText("Coins", canvas, "", 40, Microsoft.Xna.Framework.Color.White);
             var counter = coins.gameObject.AddComponent<CoinsText>();
             counter.startOnZero = startOnZero;
-            counter.runSceneName = run.runtime.SceneManager.activeSceneName;
+            counter.keepsRunCoinGain = keepsRunCoinGain;
             coinsCounter = counter;
             shields = UIFactory.CreateText("Shields", canvas, "", 40, Microsoft.Xna.Framework.Color.White);
             shields.gameObject.AddComponent<ShieldsText>();
@@ -80,6 +80,18 @@ public class CountersTests
         counters.Earn(10);
         counters.run.world.Run(1f);
         Assert.Equal("58", counters.coins.text);
+    }
+
+    [Fact]
+    public void An_in_run_counter_not_set_to_keep_the_run_gain_only_shows_it()
+    {
+        var counters = new Counters(Run(coins: 500, shields: 2), startOnZero: true, keepsRunCoinGain: false);
+        counters.run.Start();
+        counters.Earn(3);
+        counters.run.world.Run(1f);
+
+        Assert.Equal("3", counters.coins.text);
+        Assert.Equal(0, counters.run.manager.currentSessionCoinsGained);
     }
 
     [Fact]

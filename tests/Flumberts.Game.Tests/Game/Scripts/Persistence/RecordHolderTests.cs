@@ -196,7 +196,7 @@ public class RecordHolderTests
 
         Assert.False(CoinPersistence.dataLoaded || DailyRewardsPersistence.dataLoaded);
         Assert.Equal(0, CoinPersistence.data.Coins);
-        Assert.NotSame(store, PlatformPreferences.Store);
+        Assert.NotSame(store, StoredBackend.Preferences.Store);
         Assert.False(EncriptedPreferencesPersistence.encryptionInitialized);
     }
 }

@@ -17,7 +17,7 @@ public class RecordLoadComponentTests
         // The runtime resets every process-wide holder, so the saved-data state comes after it.
         _runtime = GameRuntime.CreateForTests();
         _runtime.Log.AddSink(_runtimeLog);
-        _state = new SavedDataState();
+        _state = new SavedDataState(runtime: _runtime);
         _runtime.SceneManager.RegisterScene("Menu", runtime =>
         {
             var loaders = runtime.CreateGameObject("Loaders");
