@@ -2,6 +2,8 @@ using Flumberts.Engine.Audio;
 using Flumberts.Engine.Effects;
 using Flumberts.Engine.Physics;
 using Flumberts.Engine.Services.Vibration;
+using Flumberts.Engine.Services.Device;
+using Flumberts.TestSupport.Services.Device;
 using Flumberts.TestSupport.Services.Vibration;
 using Flumberts.Game.Elements.Balls;
 using Flumberts.Game.Elements.Obstacle;
@@ -22,6 +24,7 @@ public class BallTests
         {
             run = new RunFixture(units: 2);
             run.runtime.Services.Register<IVibration>(vibration);
+            run.runtime.Services.Register<IDeviceInformation>(new FakeDeviceInformation { platform = GamePlatform.Android });
             run.world.Build("Options", go => go.AddComponent<GameOptions>());
             var source = TestWorld.Prefab("Source", go => go.AddComponent<AudioSource>().playOnAwake = false);
             run.world.Build("Sounds", go => go.AddComponent<AudioSourcePool>().audioSourceTemplate = source);
