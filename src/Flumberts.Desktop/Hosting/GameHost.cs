@@ -10,26 +10,17 @@ using Flumberts.Game.Scripts.Core;
 namespace Flumberts.Desktop.Hosting;
 
 /// <summary>
-/// Turns the command line into a running game: options, folders, the log, the sound output, the runtime with
-/// every scene registered, then the window. Wrong options end here with exit code 2 before a window opens.
+/// Turns the game's options into a running game: folders, the log, the sound output, the runtime with every
+/// scene registered, then the window. A scene that does not exist ends here with exit code 2 before a window opens.
 /// </summary>
 public static class GameHost
 {
     public const string LOG_FILE_NAME = "flumberts.log";
     public const int EXIT_FAILURE = 1;
 
-    public static int Run(string[] args, TextWriter output, TextWriter errors)
+    /// <summary>Runs the game with the options the command line asked for (already checked).</summary>
+    public static int Run(CommandLineOptions options, TextWriter errors)
     {
-        if (!CommandLineParser.TryParse(args, out var options, out var error))
-        {
-            return Usage(errors, error!);
-        }
-        if (options!.ShowHelp)
-        {
-            output.WriteLine(CommandLineParser.HelpText);
-            return CommandLineParser.EXIT_OK;
-        }
-
         var folders = DataPaths.Resolve(options.DataDir);
         var log = new Logger { MinimumLevel = LogLevel.Info };
         var stderrSink = new TextWriterLogSink(errors);
@@ -129,22 +120,8 @@ public static class GameHost
     }
 
     private static PersistenceSettings PersistenceSettingsFor(CommandLineOptions options, DataPaths folders, Logger log)
-        => SettingsLoader.PersistenceSettingsFrom(SettingsLoader.Load(folders.SettingsFolder, ConfigOverrides(options), log));
+        => SettingsLoader.PersistenceSettingsFrom(SettingsLoader.Load(folders.SettingsFolder, SettingsLoader.Overrides(options.Config), log));
 
-    /// <summary>The command line's <c>--config Section:Key=VALUE</c> entries as settings overrides.</summary>
-    private static Dictionary<string, string?> ConfigOverrides(CommandLineOptions options)
-    {
-        var overrides = new Dictionary<string, string?>(StringComparer.OrdinalIgnoreCase);
-        foreach (var entry in options.Config)
-        {
-            var equals = entry.IndexOf('=', StringComparison.Ordinal);
-            if (equals > 0)
-            {
-                overrides[entry[..equals]] = entry[(equals + 1)..];
-            }
-        }
-        return overrides;
-    }
 
     private static void CloseSaves(JsonFilePreferenceStore? store, Logger log)
     {
@@ -201,9 +178,5 @@ public static class GameHost
         }
     }
 
-    private static int Usage(TextWriter errors, string message)
-    {
-        errors.WriteLine($"flumberts: {message} Run 'flumberts --help' to see the options.");
-        return CommandLineParser.EXIT_USAGE;
-    }
+    private static int Usage(TextWriter errors, string message) => CommandLineParser.Refuse(errors, message);
 }

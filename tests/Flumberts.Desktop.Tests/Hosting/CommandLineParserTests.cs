@@ -81,6 +81,6 @@ public class CommandLineParserTests
     {
         Assert.True(CommandLineParser.TryParse(new[] { "--seed", "3", flag }, out var o, out _));
         Assert.True(o!.ShowHelp);
-        Assert.Contains("--exit-after SECONDS", CommandLineParser.HelpText);
+        Assert.Contains("--exit-after <SECONDS>", CommandLineParser.HelpText);
     }
 }

@@ -25,7 +25,7 @@ public class CommandLineExitTests
     {
         var result = FlumbertsProcess.Run("--help");
         Assert.Equal(0, result.exitCode);
-        Assert.Contains("--screenshot FILE", result.output);
+        Assert.Contains("--screenshot <FILE>", result.output);
         Assert.Equal("", result.errors);
     }
 }

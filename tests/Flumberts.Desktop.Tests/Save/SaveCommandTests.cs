@@ -50,7 +50,8 @@ public sealed class SaveCommandTests : IDisposable
     {
         var result = Save(line.Split(' ', StringSplitOptions.RemoveEmptyEntries));
         Assert.Equal(2, result.ExitCode);
-        Assert.Contains("Usage: flumberts save", result.Error, StringComparison.Ordinal);
+        Assert.Contains("Usage:", result.Error, StringComparison.Ordinal);
+        Assert.Contains("flumberts save [command]", result.Error, StringComparison.Ordinal);
         AssertNoStackTrace(result);
         Assert.False(File.Exists(PrefsFile));
     }
