@@ -11,13 +11,12 @@ namespace Flumberts.Desktop.Save;
 /// <c>flumberts save ...</c>: looks at and changes the saved data of a data folder through the
 /// same layers the game uses, so what it writes the game reads and the other way round. Reading
 /// commands work while the game runs (they see its last save); writing ones need the folder free.
-/// Exit codes: 0 done, 1 failed (the message says why), 2 wrong arguments.
+/// Exit codes: 0 done, 1 failed (the message says why); wrong arguments end in the command line with 2.
 /// </summary>
 public static class SaveCommand
 {
     public const int EXIT_OK = 0;
     public const int EXIT_FAILED = 1;
-    public const int EXIT_USAGE = 2;
 
     /// <summary>The marker member of an export file, with the version of its layout.</summary>
     public const string EXPORT_MARKER = "flumbertsSaveExport";
