@@ -10,26 +10,17 @@ using Flumberts.Game.Scripts.Core;
 namespace Flumberts.Desktop.Hosting;
 
 /// <summary>
-/// Turns the command line into a running game: options, folders, the log, the sound output, the runtime with
-/// every scene registered, then the window. Wrong options end here with exit code 2 before a window opens.
+/// Turns the game's options into a running game: folders, the log, the sound output, the runtime with every
+/// scene registered, then the window. A scene that does not exist ends here with exit code 2 before a window opens.
 /// </summary>
 public static class GameHost
 {
     public const string LOG_FILE_NAME = "flumberts.log";
     public const int EXIT_FAILURE = 1;
 
-    public static int Run(string[] args, TextWriter output, TextWriter errors)
+    /// <summary>Runs the game with the options the command line asked for (already checked).</summary>
+    public static int Run(CommandLineOptions options, TextWriter errors)
     {
-        if (!CommandLineParser.TryParse(args, out var options, out var error))
-        {
-            return Usage(errors, error!);
-        }
-        if (options!.ShowHelp)
-        {
-            output.WriteLine(CommandLineParser.HelpText);
-            return CommandLineParser.EXIT_OK;
-        }
-
         var folders = DataPaths.Resolve(options.DataDir);
         var log = new Logger { MinimumLevel = LogLevel.Info };
         var stderrSink = new TextWriterLogSink(errors);
@@ -51,7 +42,10 @@ public static class GameHost
         try
         {
             log.Info($"Flumberts starting: data in {folders.DataFolder}, settings in {folders.SettingsFolder}, platform {options.Platform.ToString().ToLowerInvariant()}.");
-            store = OpenSaves(options, folders, log, out var savesProblem);
+            // Read once: every layer (file, environment, --config) and its warnings, for all the services below.
+            var settings = SettingsLoader.Load(folders.SettingsFolder, SettingsLoader.Overrides(options.Config), log);
+            var persistenceSettings = SettingsLoader.PersistenceSettingsFrom(settings);
+            store = OpenSaves(persistenceSettings, folders, log, out var savesProblem);
             if (store is null)
             {
                 errors.WriteLine($"flumberts: {savesProblem}");
@@ -65,7 +59,7 @@ public static class GameHost
                 AudioBackend = audio is null ? new SilentAudioBackend() : audio,
             });
             // After the runtime: a runtime made for tests resets the process-wide holders.
-            PlatformPreferences.Install(runtime, store, PersistenceSettingsFor(options, folders, log));
+            PlatformPreferences.Install(runtime, store, persistenceSettings);
             Services.Vibration.GamepadVibration.Install(runtime);
             SceneCatalog.Register(runtime);
             var scene = options.Scene ?? SceneCatalog.DEFAULT_SCENE;
@@ -74,7 +68,6 @@ public static class GameHost
                 return Usage(errors, $"There is no scene named '{scene}'; the scenes are: {string.Join(", ", runtime.SceneManager.sceneNames)}.");
             }
 
-            var settings = SettingsLoader.Load(folders.SettingsFolder, ConfigOverrides(options), log);
             Services.Device.DesktopDeviceInformation.Install(runtime, options.Platform, settings, store);
             Services.Time.SystemClock.Install(runtime, settings);
 
@@ -110,9 +103,9 @@ public static class GameHost
     /// Opens the saved data of the data folder for this process. Null, with the reason, when another running
     /// game holds the folder or the saves cannot be opened: two processes writing one store would lose data.
     /// </summary>
-    private static JsonFilePreferenceStore? OpenSaves(CommandLineOptions options, DataPaths folders, Logger log, out string? problem)
+    private static JsonFilePreferenceStore? OpenSaves(PersistenceSettings settings, DataPaths folders, Logger log, out string? problem)
     {
-        problem = SettingsLoader.Validate(PersistenceSettingsFor(options, folders, log));
+        problem = SettingsLoader.Validate(settings);
         if (problem is not null)
         {
             return null;
@@ -130,24 +123,6 @@ public static class GameHost
             problem = $"The saved data in {folders.DataFolder} could not be opened: {e.Message}";
         }
         return null;
-    }
-
-    private static PersistenceSettings PersistenceSettingsFor(CommandLineOptions options, DataPaths folders, Logger log)
-        => SettingsLoader.PersistenceSettingsFrom(SettingsLoader.Load(folders.SettingsFolder, ConfigOverrides(options), log));
-
-    /// <summary>The command line's <c>--config Section:Key=VALUE</c> entries as settings overrides.</summary>
-    private static Dictionary<string, string?> ConfigOverrides(CommandLineOptions options)
-    {
-        var overrides = new Dictionary<string, string?>(StringComparer.OrdinalIgnoreCase);
-        foreach (var entry in options.Config)
-        {
-            var equals = entry.IndexOf('=', StringComparison.Ordinal);
-            if (equals > 0)
-            {
-                overrides[entry[..equals]] = entry[(equals + 1)..];
-            }
-        }
-        return overrides;
     }
 
     private static void CloseSaves(JsonFilePreferenceStore? store, Logger log)
@@ -205,9 +180,5 @@ public static class GameHost
         }
     }
 
-    private static int Usage(TextWriter errors, string message)
-    {
-        errors.WriteLine($"flumberts: {message} Run 'flumberts --help' to see the options.");
-        return CommandLineParser.EXIT_USAGE;
-    }
+    private static int Usage(TextWriter errors, string message) => CommandLineParser.Refuse(errors, message);
 }

@@ -11,38 +11,16 @@ namespace Flumberts.Desktop.Save;
 /// <c>flumberts save ...</c>: looks at and changes the saved data of a data folder through the
 /// same layers the game uses, so what it writes the game reads and the other way round. Reading
 /// commands work while the game runs (they see its last save); writing ones need the folder free.
-/// Exit codes: 0 done, 1 failed (the message says why), 2 wrong arguments.
+/// Exit codes: 0 done, 1 failed (the message says why); wrong arguments end in the command line with 2.
 /// </summary>
 public static class SaveCommand
 {
     public const int EXIT_OK = 0;
     public const int EXIT_FAILED = 1;
-    public const int EXIT_USAGE = 2;
 
     /// <summary>The marker member of an export file, with the version of its layout.</summary>
     public const string EXPORT_MARKER = "flumbertsSaveExport";
     public const int EXPORT_VERSION = 1;
-
-    public const string USAGE = """
-        Usage: flumberts save COMMAND [--data-dir DIR] [--config Section:Key=VALUE ...]
-
-        Commands:
-          list                 every saved entry: encrypted ones by their key with their text,
-                               plain ones (options, high scores) as they are
-          get KEY              the text saved under KEY (exit code 1 when there is none)
-          set KEY TEXT         save TEXT under KEY
-          delete KEY           remove the entry saved under KEY
-          export FILE          write every entry, decrypted, to FILE as JSON
-          import FILE          write every entry of an export FILE into the saves; other entries
-                               stay. FILE is checked first: when it is not a valid export, nothing
-                               is changed.
-
-        Options:
-          --data-dir DIR       the data folder (default: $XDG_DATA_HOME/flumberts)
-          --config S:K=VALUE   a setting, e.g. Persistence:Password=...
-
-        The game must be closed for set, delete and import.
-        """;
 
     private enum Access
     {
@@ -50,48 +28,18 @@ public static class SaveCommand
         Write,
     }
 
-    public static int Run(string[] args, TextWriter output, TextWriter error)
+    /// <summary>
+    /// Runs one save command (list, get, set, delete, export or import; <see cref="SaveCommandLine"/> has checked
+    /// the name and the number of <paramref name="operands"/>) on the data folder of <paramref name="dataDir"/>
+    /// with the command line's <c>--config Section:Key=VALUE</c> entries <paramref name="config"/>.
+    /// </summary>
+    public static int Run(string command, IReadOnlyList<string> operands, string? dataDir, IReadOnlyList<string> config, TextWriter output, TextWriter error)
     {
-        var rest = new List<string>(args);
-        var overrides = new Dictionary<string, string?>(StringComparer.OrdinalIgnoreCase);
-        if (!DataPaths.TryTakeDataDir(rest, out var dataDir, out var problem)
-            || !SettingsLoader.TryTakeConfigOptions(rest, overrides, out problem))
-        {
-            return Usage(error, problem);
-        }
-        if (rest.Count == 1 && rest[0] is "help" or "--help" or "-h")
-        {
-            output.WriteLine(USAGE);
-            return EXIT_OK;
-        }
-        if (rest.Count == 0)
-        {
-            return Usage(error, "A command is needed.");
-        }
-        var command = rest[0];
-        var operands = rest.GetRange(1, rest.Count - 1);
-        (int Count, Access Access)? shape = command switch
-        {
-            "list" => (0, Access.Read),
-            "get" => (1, Access.Read),
-            "export" => (1, Access.Read),
-            "set" => (2, Access.Write),
-            "delete" => (1, Access.Write),
-            "import" => (1, Access.Write),
-            _ => null,
-        };
-        if (shape is null)
-        {
-            return Usage(error, $"\"{command}\" is not a save command.");
-        }
-        if (operands.Count != shape.Value.Count)
-        {
-            return Usage(error, $"\"{command}\" takes {Operands(shape.Value.Count)}, not {operands.Count}.");
-        }
+        var access = command is "list" or "get" or "export" ? Access.Read : Access.Write;
 
         // Import checks its file before anything is opened, so a bad file changes nothing at all.
         ExportFile? import = null;
-        if (command == "import" && !ExportFile.TryRead(operands[0], out import, out problem))
+        if (command == "import" && !ExportFile.TryRead(operands[0], out import, out var problem))
         {
             error.WriteLine(problem + " Nothing was changed.");
             return EXIT_FAILED;
@@ -99,17 +47,27 @@ public static class SaveCommand
 
         var log = new Logger { MinimumLevel = LogLevel.Warning }.AddSink(new MessageLogSink(error));
         var paths = DataPaths.Resolve(dataDir);
-        var settings = SettingsLoader.PersistenceSettingsFrom(SettingsLoader.Load(paths.SettingsFolder, overrides, log));
+        var settings = SettingsLoader.PersistenceSettingsFrom(SettingsLoader.Load(paths.SettingsFolder, SettingsLoader.Overrides(config), log));
         if (SettingsLoader.Validate(settings) is { } invalid)
         {
             error.WriteLine(invalid);
             return EXIT_FAILED;
         }
 
+        // Only set and import have something to work on in a folder without saves; the others say so and
+        // create nothing (an export would even replace an earlier FILE with an empty one).
+        if (command is not ("set" or "import") && !File.Exists(Path.Combine(paths.DataFolder, JsonFilePreferenceStore.FILE_NAME)))
+        {
+            return NoSaves(command, paths.DataFolder, error);
+        }
+
         JsonFilePreferenceStore store;
         try
         {
-            store = JsonFilePreferenceStore.Open(paths.DataFolder, log, readOnly: shape.Value.Access == Access.Read);
+            // A reading command reports an unreadable file itself, as its failure, instead of the store's warning.
+            store = access == Access.Read
+                ? JsonFilePreferenceStore.Open(paths.DataFolder, Logger.Null, readOnly: true)
+                : JsonFilePreferenceStore.Open(paths.DataFolder, log);
         }
         catch (DataFolderInUseException)
         {
@@ -119,6 +77,13 @@ public static class SaveCommand
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             error.WriteLine($"The saved data in {paths.DataFolder} could not be opened: {e.Message}");
+            return EXIT_FAILED;
+        }
+
+        if (store.IsReadOnly && store.UnreadableReason is { } reason)
+        {
+            store.Dispose();
+            error.WriteLine($"The saved data {store.FilePath} could not be read ({reason}); the file was left as it is.{NothingDone(command)}");
             return EXIT_FAILED;
         }
 
@@ -261,20 +226,27 @@ public static class SaveCommand
             ? $"There is no encrypted entry \"{key}\"; \"{key}\" is a plain {plain.TypeName} entry ({plain.ValueText}), shown by \"save list\"."
             : $"There is no saved entry \"{key}\".";
 
-    private static string Operands(int count) => count switch
+    /// <summary>
+    /// A folder without saves: listing shows nothing and says why on the error output (a mistyped --data-dir
+    /// should not pass unnoticed) but succeeds, since an empty list is the true answer; the others fail.
+    /// </summary>
+    private static int NoSaves(string command, string folder, TextWriter error)
     {
-        0 => "no arguments",
-        1 => "one argument",
-        _ => $"{count} arguments",
-    };
-
-    private static int Usage(TextWriter error, string? problem)
-    {
-        if (problem is not null)
+        var none = $"There are no saves in {folder}.";
+        if (command == "list")
         {
-            error.WriteLine(problem);
+            error.WriteLine(none);
+            return EXIT_OK;
         }
-        error.WriteLine(USAGE);
-        return EXIT_USAGE;
+        error.WriteLine(none + NothingDone(command));
+        return EXIT_FAILED;
     }
+
+    private static string NothingDone(string command) => command switch
+    {
+        "list" => " Nothing was listed.",
+        "export" => " Nothing was exported.",
+        "delete" => " Nothing was deleted.",
+        _ => "",
+    };
 }

@@ -19,40 +19,21 @@ public static class SettingsLoader
     public const string PERSISTENCE_SECTION = "Persistence";
 
     /// <summary>
-    /// Takes every <c>--config Section:Key=VALUE</c> (or <c>--config=Section:Key=VALUE</c>) out of
-    /// <paramref name="args"/> into <paramref name="overrides"/>; false with a message for a
-    /// malformed one.
+    /// The command line's <c>--config Section:Key=VALUE</c> entries (already checked) as settings overrides; a
+    /// later one for the same key wins, and the value may itself contain '='.
     /// </summary>
-    public static bool TryTakeConfigOptions(List<string> args, IDictionary<string, string?> overrides, out string? error)
+    public static Dictionary<string, string?> Overrides(IEnumerable<string> entries)
     {
-        error = null;
-        for (var i = 0; i < args.Count; i++)
+        var overrides = new Dictionary<string, string?>(StringComparer.OrdinalIgnoreCase);
+        foreach (var entry in entries)
         {
-            string? setting;
-            if (args[i] == CONFIG_OPTION)
+            var equals = entry.IndexOf('=', StringComparison.Ordinal);
+            if (equals > 0)
             {
-                setting = i + 1 < args.Count ? args[i + 1] : null;
-                args.RemoveRange(i, Math.Min(2, args.Count - i));
+                overrides[entry[..equals]] = entry[(equals + 1)..];
             }
-            else if (args[i].StartsWith(CONFIG_OPTION + "=", StringComparison.Ordinal))
-            {
-                setting = args[i][(CONFIG_OPTION.Length + 1)..];
-                args.RemoveAt(i);
-            }
-            else
-            {
-                continue;
-            }
-            i--;
-            var equals = setting?.IndexOf('=', StringComparison.Ordinal) ?? -1;
-            if (setting is null || equals <= 0)
-            {
-                error = "--config needs a setting: --config Section:Key=VALUE.";
-                return false;
-            }
-            overrides[setting[..equals]] = setting[(equals + 1)..];
         }
-        return true;
+        return overrides;
     }
 
     /// <summary>Builds the layered settings. A settings file that is not valid JSON is left as it is, said so once, and not used.</summary>

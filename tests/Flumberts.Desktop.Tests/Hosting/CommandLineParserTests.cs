@@ -24,6 +24,13 @@ public class CommandLineParserTests
         { new[] { "--config", "Audio:Volume" }, "--config needs Section:Key=VALUE" },
         { new[] { "--config", "=3" }, "--config needs Section:Key=VALUE" },
         { new[] { "--fixed-step=yes" }, "--fixed-step takes no value" },
+        { new[] { "--autoplay", "true" }, "--autoplay takes no value" },
+        { new[] { "--seed", "1", "--seed", "2" }, "--seed is given more than once" },
+        { new[] { "--data-dir", "/a", "--data-dir", "/b" }, "--data-dir is given more than once" },
+        { new[] { "--data-dir=", "/d" }, "--data-dir needs a folder" },
+        { new[] { "--data-dir", "--config", "a:b=c" }, "--data-dir needs a folder" },
+        { new[] { "--config" }, "--config needs a setting" },
+        { new[] { "--seed", "5", "save", "list" }, "--seed is an option of the game" },
     };
 
     [Theory]
@@ -64,6 +71,17 @@ public class CommandLineParserTests
     }
 
     [Fact]
+    public void Values_are_taken_as_written()
+    {
+        // No response files: "@name" is a file name, not a file of more arguments; "-x" is not an option here.
+        Assert.True(CommandLineParser.TryParse(new[] { "--screenshot", "@shot.png", "--scene", "-x", "--autoplay" }, out var o, out var error), error);
+        Assert.Equal("@shot.png", o!.Screenshot);
+        Assert.Equal("-x", o.Scene);
+        // --autoplay implies --fixed-step, so that a seed replays the same runs.
+        Assert.True(o.FixedStep);
+    }
+
+    [Fact]
     public void Nothing_given_leaves_the_defaults_to_the_host()
     {
         Assert.True(CommandLineParser.TryParse(Array.Empty<string>(), out var o, out _));
@@ -81,6 +99,6 @@ public class CommandLineParserTests
     {
         Assert.True(CommandLineParser.TryParse(new[] { "--seed", "3", flag }, out var o, out _));
         Assert.True(o!.ShowHelp);
-        Assert.Contains("--exit-after SECONDS", CommandLineParser.HelpText);
+        Assert.Contains("--exit-after <SECONDS>", CommandLineParser.HelpText);
     }
 }

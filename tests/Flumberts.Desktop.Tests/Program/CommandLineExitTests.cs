@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Flumberts.Desktop.Hosting;
 
 namespace Flumberts.Desktop.Tests.Program;
@@ -25,7 +26,17 @@ public class CommandLineExitTests
     {
         var result = FlumbertsProcess.Run("--help");
         Assert.Equal(0, result.exitCode);
-        Assert.Contains("--screenshot FILE", result.output);
+        Assert.Contains("--screenshot <FILE>", result.output);
         Assert.Equal("", result.errors);
+        // Every option of the README's table, each with its meaning beside it.
+        foreach (var option in new[]
+        {
+            "--data-dir <DIR>", "--seed <N>", "--exit-after <SECONDS>", "--width <W>", "--height <H>", "--scene <NAME>",
+            "--fixed-step", "--autoplay", "--language <CODE>", "--platform <desktop|android|ios>", "--font <PATH>",
+            "--config <Section:Key=VALUE>", "--help",
+        })
+        {
+            Assert.Matches($@"(?m)^\s+(\S+, )*{Regex.Escape(option)}\s+\S", result.output);
+        }
     }
 }

@@ -50,7 +50,8 @@ public sealed class SaveCommandTests : IDisposable
     {
         var result = Save(line.Split(' ', StringSplitOptions.RemoveEmptyEntries));
         Assert.Equal(2, result.ExitCode);
-        Assert.Contains("Usage: flumberts save", result.Error, StringComparison.Ordinal);
+        Assert.Contains("Usage:", result.Error, StringComparison.Ordinal);
+        Assert.Contains("flumberts save [command]", result.Error, StringComparison.Ordinal);
         AssertNoStackTrace(result);
         Assert.False(File.Exists(PrefsFile));
     }
@@ -195,6 +196,79 @@ public sealed class SaveCommandTests : IDisposable
         Assert.Equal("this is not json", File.ReadAllText(aside));
         Assert.Contains(aside, set.Error, StringComparison.Ordinal);
         Assert.Equal("{\"Coins\":1}" + Environment.NewLine, Save("get", "coins").Output);
+    }
+
+    // "EXPORT" stands for an export file that already holds an earlier export.
+    public static TheoryData<string, string[], int, string> WithoutSaves => new()
+    {
+        { "a folder never played in", ["list"], 0, "" },
+        { "a folder never played in", ["get", "coins"], 1, "" },
+        { "a folder never played in", ["delete", "coins"], 1, " Nothing was deleted." },
+        { "a folder never played in", ["export", "EXPORT"], 1, " Nothing was exported." },
+        { "an empty folder", ["list"], 0, "" },
+        { "an empty folder", ["get", "coins"], 1, "" },
+        { "an empty folder", ["export", "EXPORT"], 1, " Nothing was exported." },
+    };
+
+    /// <summary>
+    /// Listing nothing is the true answer for a folder without saves, so it succeeds with a note; getting,
+    /// deleting and exporting fail. Nothing is created, and an earlier export is not replaced by an empty one.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(WithoutSaves))]
+    public void A_folder_without_saves_is_said_to_have_none(string folderKind, string[] args, int exitCode, string nothingDone)
+    {
+        var folder = Path.Combine(_dataDir, "saves");
+        if (folderKind == "an empty folder")
+        {
+            Directory.CreateDirectory(folder);
+        }
+        var export = Path.Combine(_dataDir, "backup.json");
+        File.WriteAllText(export, "an earlier export");
+
+        var result = FlumbertsProgram.Save(folder, [.. args.Select(a => a == "EXPORT" ? export : a)]);
+
+        Assert.Equal((exitCode, ""), (result.ExitCode, result.Output));
+        Assert.Equal($"There are no saves in {folder}.{nothingDone}" + Environment.NewLine, result.Error);
+        Assert.Equal(folderKind == "an empty folder", Directory.Exists(folder));
+        if (Directory.Exists(folder))
+        {
+            Assert.Empty(Directory.GetFileSystemEntries(folder));
+        }
+        Assert.Equal("an earlier export", File.ReadAllText(export));
+    }
+
+    public static TheoryData<string[], string> ReadingCommands => new()
+    {
+        { ["list"], " Nothing was listed." },
+        { ["get", "coins"], "" },
+        { ["export", "EXPORT"], " Nothing was exported." },
+    };
+
+    /// <summary>A reading command cannot tell an unreadable store from an empty one by showing nothing: it fails and leaves the file alone.</summary>
+    [Theory]
+    [MemberData(nameof(ReadingCommands))]
+    public void An_unreadable_store_fails_a_reading_command_and_stays_where_it_is(string[] args, string nothingDone)
+    {
+        File.WriteAllText(PrefsFile, "this is not json");
+        var export = Path.Combine(_dataDir, "backup.json");
+
+        var result = Save([.. args.Select(a => a == "EXPORT" ? export : a)]);
+
+        Assert.Equal((1, ""), (result.ExitCode, result.Output));
+        var line = Assert.Single(result.Error.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"The saved data {PrefsFile} could not be read (", line, StringComparison.Ordinal);
+        Assert.EndsWith("the file was left as it is." + nothingDone, line, StringComparison.Ordinal);
+        Assert.Equal("this is not json", File.ReadAllText(PrefsFile));
+        Assert.Empty(Directory.GetFiles(_dataDir, "prefs.json.unreadable-*"));
+        Assert.False(File.Exists(export));
+    }
+
+    [Fact]
+    public void The_data_folder_is_read_before_or_after_the_command_in_both_spellings()
+    {
+        Assert.Equal(0, FlumbertsProgram.Run(["save", "--data-dir=" + _dataDir, "set", "coins", "{\"Coins\":3}"]).ExitCode);
+        Assert.Equal("{\"Coins\":3}" + Environment.NewLine, FlumbertsProgram.Run(["--data-dir", _dataDir, "save", "get", "coins"]).Output);
     }
 
     [Fact]

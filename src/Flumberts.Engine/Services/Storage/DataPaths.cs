@@ -37,52 +37,6 @@ public sealed class DataPaths
         return new DataPaths(data, settings);
     }
 
-    /// <summary>
-    /// Takes <c>--data-dir DIR</c> or <c>--data-dir=DIR</c> out of <paramref name="args"/>.
-    /// False with a message when the option is there without a folder, or given twice.
-    /// </summary>
-    public static bool TryTakeDataDir(List<string> args, out string? dataDir, out string? error)
-    {
-        dataDir = null;
-        error = null;
-        for (var i = 0; i < args.Count; i++)
-        {
-            string? value;
-            if (args[i] == DATA_DIR_OPTION)
-            {
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                {
-                    error = "--data-dir needs a folder: --data-dir DIR.";
-                    return false;
-                }
-                value = args[i + 1];
-                args.RemoveRange(i, 2);
-            }
-            else if (args[i].StartsWith(DATA_DIR_OPTION + "=", StringComparison.Ordinal))
-            {
-                value = args[i][(DATA_DIR_OPTION.Length + 1)..];
-                args.RemoveAt(i);
-            }
-            else
-            {
-                continue;
-            }
-            if (value.Length == 0)
-            {
-                error = "--data-dir needs a folder: --data-dir DIR.";
-                return false;
-            }
-            if (dataDir is not null)
-            {
-                error = "--data-dir is given twice.";
-                return false;
-            }
-            dataDir = value;
-            i--;
-        }
-        return true;
-    }
-
     // The XDG rules: a relative path in these variables is invalid and is ignored.
     private static string? XdgFolder(Func<string, string?> environment, string variable)
     {

@@ -34,6 +34,9 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore, IDisposable
     /// <summary>Where an unreadable file was kept aside at open, or null.</summary>
     public string? KeptAsidePath { get; private set; }
 
+    /// <summary>Why the file could not be read at open, or null; the store then started empty.</summary>
+    public string? UnreadableReason { get; private set; }
+
     /// <summary>Opens the store of <paramref name="folder"/>, creating the folder if needed.</summary>
     /// <exception cref="DataFolderInUseException">another process has the folder open for writing.</exception>
     public static JsonFilePreferenceStore Open(string folder, Logger log, bool readOnly = false, Func<DateTime>? utcNow = null)
@@ -94,8 +97,9 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore, IDisposable
         {
             bytes = File.ReadAllBytes(FilePath);
         }
-        catch (FileNotFoundException)
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
+            // A read-only opener does not create the folder, so it may not exist yet: no saves.
             return;
         }
         Dictionary<string, PreferenceEntry> entries;
@@ -118,6 +122,7 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore, IDisposable
     // starts empty. A read-only opener leaves it where it is for the owner to deal with.
     private void SetAside(string reason, DateTime utcNow)
     {
+        UnreadableReason = reason;
         if (_lock is null)
         {
             _log.Warning($"The saved preferences {FilePath} could not be read ({reason}); the file was left as it is.");

@@ -21,29 +21,4 @@ public class DataPathsTests
         Assert.Equal(expectedData ?? fallbackData, paths.DataFolder);
         Assert.Equal(expectedSettings ?? fallbackSettings, paths.SettingsFolder);
     }
-
-    [Theory]
-    [InlineData("list --data-dir /d", "/d", "list", null)]
-    [InlineData("--data-dir=/d get coins", "/d", "get coins", null)]
-    [InlineData("get coins", null, "get coins", null)]
-    [InlineData("list --data-dir", null, null, "--data-dir needs a folder")]
-    [InlineData("--data-dir --config a:b=c", null, null, "--data-dir needs a folder")]
-    [InlineData("--data-dir= list", null, null, "--data-dir needs a folder")]
-    [InlineData("--data-dir /a --data-dir /b", null, null, "given twice")]
-    public void Takes_the_data_dir_option_out_of_the_arguments(string line, string? expectedDir, string? expectedRest, string? expectedError)
-    {
-        var args = line.Split(' ').ToList();
-        var ok = DataPaths.TryTakeDataDir(args, out var dir, out var error);
-
-        Assert.Equal(expectedError is null, ok);
-        if (ok)
-        {
-            Assert.Equal(expectedDir, dir);
-            Assert.Equal(expectedRest, string.Join(' ', args));
-        }
-        else
-        {
-            Assert.Contains(expectedError!, error, StringComparison.Ordinal);
-        }
-    }
 }

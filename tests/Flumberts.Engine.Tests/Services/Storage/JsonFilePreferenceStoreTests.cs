@@ -162,7 +162,22 @@ public class JsonFilePreferenceStoreTests
         Assert.Equal("garbage", File.ReadAllText(folder.File("prefs.json")));
         Assert.Single(Directory.GetFiles(folder.Path));
         Assert.Equal(1, sink.Count(LogLevel.Warning));
+        // The reader is told, so that it can fail instead of showing the empty store as the saves.
+        Assert.NotNull(store.UnreadableReason);
         Assert.Throws<InvalidOperationException>(store.Save);
+    }
+
+    [Fact]
+    public void A_read_only_opener_of_a_folder_that_does_not_exist_finds_no_entries_and_creates_nothing()
+    {
+        using var folder = new TempFolder();
+        var missing = Path.Combine(folder.Path, "never-played");
+
+        using var store = JsonFilePreferenceStore.Open(missing, Logger.Null, readOnly: true);
+
+        Assert.Equal(0, store.Count);
+        Assert.Null(store.UnreadableReason);
+        Assert.False(Directory.Exists(missing));
     }
 
     [Fact]
