@@ -141,13 +141,24 @@ public sealed class EventSystem : IFrameSystem, IDrawable
     {
         _screens.Walk(draw: false);
         var input = _runtime.Input;
-        ProcessHover(input);
-        for (var i = 0; i < input.touchCount; i++)
+        // The routing works above the overlay's capture: a modal overlay panel is a screen like any other, the
+        // topmost and blocking, so it is the only one that gets the input the scene no longer sees.
+        var seeing = input.seeThroughCapture;
+        input.seeThroughCapture = true;
+        try
         {
-            ProcessTouch(input.GetTouch(i));
+            ProcessHover(input);
+            for (var i = 0; i < input.touchCount; i++)
+            {
+                ProcessTouch(input.GetTouch(i));
+            }
+            ProcessWheel(input);
+            _navigator.ProcessKeyboard(input);
         }
-        ProcessWheel(input);
-        _navigator.ProcessKeyboard(input);
+        finally
+        {
+            input.seeThroughCapture = seeing;
+        }
     }
 
     void IDrawable.Draw(DrawList list)
