@@ -33,7 +33,10 @@ internal static class OverlayLayout
     public static void BuildCard(OverlayPanel panel, UITheme theme, string title, string body)
     {
         panel.backdrop = Backdrop(panel, SHADE);
-        var card = UIFactory.CreateImage("Card", panel.canvas, theme.panelSprite, theme.panelColor, ImageType.Sliced);
+        // Opaque whatever the theme's panels are: the scene must not read through a platform dialog.
+        var colour = theme.panelColor;
+        colour.A = 255;
+        var card = UIFactory.CreateImage("Card", panel.canvas, theme.panelSprite, colour, ImageType.Sliced);
         card.rectTransform.sizeDelta = new Vector2(CARD_WIDTH, 200f);
         panel.shadow = UIFactory.AddShadow(card, theme);
         panel.card = card;

@@ -16,7 +16,7 @@ internal sealed class ToastStack
     private const float FADE_OUT_SECONDS = 0.5f;
     private const float HEIGHT = 92f;
     private const float GAP = 14f;
-    private const float BOTTOM = 120f;
+    private const float BOTTOM = 80f;
     private const float PADDING = 44f;
     private const float MIN_WIDTH = 320f;
     private const float MAX_WIDTH = 1500f;
