@@ -176,6 +176,7 @@ public sealed class ServiceOverlay : ISceneLifecycleSystem
         if (modal)
         {
             _audio.Sweep(root?.transform);
+            events.CancelPointers();
             // A scene widget keeping the focus would still take Enter and typing under the panel.
             var selected = events.currentSelectedGameObject;
             _selectedBefore = null;

@@ -52,6 +52,18 @@ public sealed class ServiceOverlayInputTests
         }
     }
 
+    /// <summary>A scene widget dragged by the pointer, like the touch joystick.</summary>
+    private sealed class Dragged : UIBehaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
+    {
+        public readonly List<string> seen = new();
+
+        public void OnBeginDrag(PointerEventData eventData) => seen.Add("begin");
+
+        public void OnDrag(PointerEventData eventData) => seen.Add("drag");
+
+        public void OnEndDrag(PointerEventData eventData) => seen.Add("end");
+    }
+
     private static ServiceOverlay Overlay(UIFixture ui) => ui.runtime.Services.Get<ServiceOverlay>();
 
     private static SceneReader Reader(UIFixture ui) => ui.runtime.CreateGameObject("Steering").AddComponent<SceneReader>();
@@ -100,6 +112,25 @@ public sealed class ServiceOverlayInputTests
         Assert.False(ui.runtime.Input.captured);
         Assert.Empty(seenWhileHeld);
         Assert.Equal(new[] { "touch", "mouse", "held" }, reader.seen);
+    }
+
+    [Fact]
+    public void A_drag_begun_on_the_scene_ends_when_a_panel_comes_over_it()
+    {
+        var ui = new UIFixture();
+        var stick = UIFactory.CreateImage("Stick", ui.Canvas(), null, Color.White);
+        stick.rectTransform.Stretch();
+        var dragged = stick.gameObject.AddComponent<Dragged>();
+        ui.Down(new Vector2(500, 500));
+        ui.MoveTo(new Vector2(560, 500));
+        ui.MoveTo(new Vector2(620, 500));
+
+        Overlay(ui).ShowCard("Connection lost", "");
+        ui.MoveTo(new Vector2(680, 500));
+        ui.MoveTo(new Vector2(740, 500));
+        ui.Up(new Vector2(740, 500));
+
+        Assert.Equal(new[] { "begin", "drag", "drag", "end" }, dragged.seen);
     }
 
     [Fact]

@@ -206,6 +206,32 @@ public sealed class ServiceOverlayTests
     }
 
     [Fact]
+    public void A_frame_with_a_panel_counting_down_and_a_toast_allocates_nothing_once_warm()
+    {
+        var ui = new UIFixture();
+        Playing(ui.runtime, "Music");
+        var overlay = Overlay(ui);
+        var ad = overlay.ShowFullScreen("Rewarded video");
+        ad.StartCountdown(60f, null);
+        var skip = ad.AddButton("Skip", null);
+        overlay.ShowToast("Watch to the end for your reward", 30f);
+        for (var i = 0; i < 30; i++)
+        {
+            ui.MoveTo(new Vector2(100 + i * 10, 300));
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 120; i++)
+        {
+            ui.MoveTo(i % 2 == 0 ? Centre(skip) : new Vector2(300, 300));
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(ad.isCountingDown && overlay.toastCount == 1);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void The_overlay_draws_after_every_scene_screen_whatever_its_order()
     {
         var ui = new UIFixture();
