@@ -145,8 +145,8 @@ public sealed class Input
 
         _previousButtons = _buttons;
         _buttons = _fed.mouseButtons;
-        // A press made while the overlay holds the input belongs to the overlay until it is let go.
-        _capturedButtons &= _buttons;
+        // A press made while the overlay holds the input belongs to the overlay until it is let go, its release included.
+        _capturedButtons &= _previousButtons;
         if (_captured)
         {
             _capturedButtons |= _buttons & ~_previousButtons;

@@ -31,6 +31,10 @@ public sealed class ServiceOverlayInputTests
             {
                 seen.Add("held");
             }
+            if (Input.GetMouseButtonUp(0))
+            {
+                seen.Add("up");
+            }
             if (Input.GetKeyDown(Key.Escape))
             {
                 seen.Add("back");
@@ -90,7 +94,7 @@ public sealed class ServiceOverlayInputTests
         Assert.Empty(seenUnderCard);
         Assert.Equal(new[] { "OK", "Play" }, clicks);
         Assert.False(card.isOpen);
-        Assert.Equal(new[] { "touch", "mouse", "held" }, reader.seen);
+        Assert.Equal(new[] { "touch", "mouse", "held", "up" }, reader.seen);
     }
 
     [Fact]
