@@ -86,6 +86,9 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>Held by <see cref="Pause"/> and not yet resumed, played again or stopped.</summary>
+    public bool isPaused => _paused;
+
     public void Play()
     {
         var c = clip;

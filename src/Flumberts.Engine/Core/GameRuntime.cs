@@ -2,6 +2,7 @@ using System.Runtime.ExceptionServices;
 using Flumberts.Engine.Audio;
 using Flumberts.Engine.Logging;
 using Flumberts.Engine.Rendering;
+using Flumberts.Engine.Services.Overlay;
 using InputState = Flumberts.Engine.Inputs.Input;
 
 namespace Flumberts.Engine;
@@ -16,7 +17,8 @@ namespace Flumberts.Engine;
 /// components' FixedUpdate followed by the fixed-step systems (the physics world step and its contact callbacks);</item>
 /// <item>first-run callbacks that are due, then every Update, in creation order;</item>
 /// <item>routines resume (next frame, game-time waits that ended, conditions that hold, routines they waited on);</item>
-/// <item>frame systems (tweens, particles, animators);</item>
+/// <item>frame systems (tweens, particles, animators, the UI's input routing), then the service overlay: its back key,
+/// countdowns and toasts on unscaled time, and its queued events (clicks, closes) delivered;</item>
 /// <item>renderers' visibility against the main camera is delivered, then the frame's <see cref="DrawList"/> is built;</item>
 /// <item>end-of-frame routines resume, deferred destroys run, a requested scene load or quit happens.</item>
 /// </list>
@@ -35,6 +37,7 @@ public sealed partial class GameRuntime
     private readonly List<IFixedStepSystem> _fixedSystems = new();
     private readonly List<IFrameSystem> _frameSystems = new();
     private readonly List<ISceneLifecycleSystem> _sceneSystems = new();
+    private readonly ServiceOverlay _overlay;
     private long _serial;
     private bool _quitRequested;
 
@@ -57,6 +60,10 @@ public sealed partial class GameRuntime
         Rendering = new RenderRegistry(this);
         Routines = new CoroutineScheduler(this);
         Services.Register<ITextMeasurer>(new HeadlessTextMeasurer());
+        // One overlay for the runtime's whole life: it makes its objects only when it first shows something.
+        _overlay = new ServiceOverlay(this);
+        Services.Register(_overlay);
+        AddSceneLifecycleSystem(_overlay);
     }
 
     /// <summary>A runtime for tests: fixed seed, process-wide holders reset, headless audio, faults not swallowed.</summary>
@@ -211,6 +218,9 @@ public sealed partial class GameRuntime
             {
                 _frameSystems[i].FrameUpdate(delta, unscaled);
             }
+            // After the UI has routed this frame's input and before drawing, so a click on an overlay panel is
+            // answered, and drawn, in the frame it happened.
+            _overlay.RunFrame();
 
             Rendering.DeliverVisibility();
             Rendering.Draw();
@@ -310,7 +320,7 @@ public sealed partial class GameRuntime
         }
     }
 
-    internal void ReportException(Component owner, string what, Exception e)
+    internal void ReportException(object owner, string what, Exception e)
     {
         if (_options.RethrowExceptions)
         {

@@ -9,6 +9,9 @@ namespace Flumberts.Engine.Inputs;
 /// screen pixels of the game view with the origin at the bottom-left.
 /// <para>The primary mouse button acts as a touch (finger 0) while no real touch is down, so a desktop player drags
 /// as a finger would, and quick repeated clicks at about the same place raise its tap count.</para>
+/// <para>While the service overlay shows a modal panel the input is <see cref="captured"/>: the scene's code sees no
+/// touches, mouse buttons, keys, wheel or text (the UI's routing and the overlay itself still do), and a touch or a
+/// button press that began under the capture stays hidden from the scene until it is let go.</para>
 /// </summary>
 public sealed class Input
 {
@@ -22,6 +25,7 @@ public sealed class Input
         public TouchPhase phase;
         public int tapCount;
         public bool endNextFrame;
+        public bool captured;
     }
 
     /// <summary>Longest pause between the end of one tap and the start of the next for them to count together.</summary>
@@ -38,8 +42,15 @@ public sealed class Input
     private int _trackedCount;
     private Touch[] _touches = new Touch[8];
     private int _touchCount;
+    private Touch[] _sceneTouches = new Touch[8];
+    private int _sceneTouchCount;
     private int _buttons;
     private int _previousButtons;
+    private int _capturedButtons;
+    private bool _captured;
+    private Vector2 _scrollDelta;
+    private string _inputString = "";
+    private bool _anyKeyDown;
     private double _lastTapEnd = double.NegativeInfinity;
     private Vector2 _lastTapPosition;
     private int _lastTapCount;
@@ -58,17 +69,33 @@ public sealed class Input
 
     public bool touchSupported { get; private set; }
 
-    public int touchCount => _touchCount;
+    public int touchCount => seeThroughCapture ? _touchCount : _captured ? 0 : _sceneTouchCount;
 
     public Vector2 mousePosition { get; private set; }
 
-    public Vector2 mouseScrollDelta { get; private set; }
+    public Vector2 mouseScrollDelta => Hidden ? Vector2.Zero : _scrollDelta;
 
     /// <summary>Text typed this frame ("" when none).</summary>
-    public string inputString { get; private set; } = "";
+    public string inputString => Hidden ? "" : _inputString;
 
     /// <summary>True in the frame anything was pressed (a key, a mouse button or a new touch).</summary>
-    public bool anyKeyDown { get; private set; }
+    public bool anyKeyDown => !Hidden && _anyKeyDown;
+
+    /// <summary>
+    /// True while the service overlay holds the input (it shows a modal panel): the scene's code then reads no
+    /// touches, buttons, keys, wheel or text, as if the player were not touching the game at all.
+    /// </summary>
+    public bool captured => _captured;
+
+    /// <summary>Set while the engine's own readers that work above the capture (the UI's routing, the overlay) run.</summary>
+    internal bool seeThroughCapture;
+
+    private bool Hidden => _captured && !seeThroughCapture;
+
+    // Buttons the scene may see: none while captured, and never a press that began under the capture.
+    private int VisibleButtons => seeThroughCapture ? ~0 : _captured ? 0 : ~_capturedButtons;
+
+    internal void SetCaptured(bool value) => _captured = value;
 
     /// <summary>Hands the engine what the host read for the coming frame; call before <see cref="GameRuntime.Step"/>.</summary>
     public void Feed(InputSnapshot snapshot)
@@ -89,24 +116,25 @@ public sealed class Input
 
     public Touch GetTouch(int index)
     {
-        if ((uint)index >= (uint)_touchCount)
+        var count = touchCount;
+        if ((uint)index >= (uint)count)
         {
-            throw new ArgumentOutOfRangeException(nameof(index), $"There are {_touchCount} touches this frame, no touch {index}.");
+            throw new ArgumentOutOfRangeException(nameof(index), $"There are {count} touches this frame, no touch {index}.");
         }
-        return _touches[index];
+        return seeThroughCapture ? _touches[index] : _sceneTouches[index];
     }
 
-    public bool GetMouseButton(int button) => (_buttons & (1 << button)) != 0;
+    public bool GetMouseButton(int button) => (_buttons & VisibleButtons & (1 << button)) != 0;
 
-    public bool GetMouseButtonDown(int button) => (_buttons & ~_previousButtons & (1 << button)) != 0;
+    public bool GetMouseButtonDown(int button) => (_buttons & ~_previousButtons & VisibleButtons & (1 << button)) != 0;
 
-    public bool GetMouseButtonUp(int button) => (~_buttons & _previousButtons & (1 << button)) != 0;
+    public bool GetMouseButtonUp(int button) => (~_buttons & _previousButtons & VisibleButtons & (1 << button)) != 0;
 
-    public bool GetKey(Key key) => _keys[(int)key];
+    public bool GetKey(Key key) => !Hidden && _keys[(int)key];
 
-    public bool GetKeyDown(Key key) => _keys[(int)key] && !_previousKeys[(int)key];
+    public bool GetKeyDown(Key key) => !Hidden && _keys[(int)key] && !_previousKeys[(int)key];
 
-    public bool GetKeyUp(Key key) => !_keys[(int)key] && _previousKeys[(int)key];
+    public bool GetKeyUp(Key key) => !Hidden && !_keys[(int)key] && _previousKeys[(int)key];
 
     /// <summary>Turns the last fed snapshot into this frame's input (step 1 of the frame).</summary>
     internal void BeginFrame(double realtime)
@@ -117,13 +145,19 @@ public sealed class Input
 
         _previousButtons = _buttons;
         _buttons = _fed.mouseButtons;
+        // A press made while the overlay holds the input belongs to the overlay until it is let go, its release included.
+        _capturedButtons &= _previousButtons;
+        if (_captured)
+        {
+            _capturedButtons |= _buttons & ~_previousButtons;
+        }
         mousePosition = ToScreen(_fed.mousePosition);
-        mouseScrollDelta = _fed.scrollDelta;
+        _scrollDelta = _fed.scrollDelta;
         _fed.scrollDelta = Vector2.Zero;
 
         Array.Copy(_keys, _previousKeys, _keys.Length);
         Array.Copy(_fed.keys, _keys, _keys.Length);
-        inputString = _fed.text.Length == 0 ? "" : _fed.text.ToString();
+        _inputString = _fed.text.Length == 0 ? "" : _fed.text.ToString();
         _fed.text.Clear();
 
         var anyDown = (_buttons & ~_previousButtons) != 0;
@@ -137,7 +171,7 @@ public sealed class Input
         {
             anyDown = _touches[i].phase == TouchPhase.Began;
         }
-        anyKeyDown = anyDown;
+        _anyKeyDown = anyDown;
     }
 
     private Vector2 ToScreen(Vector2 topLeft) => new(topLeft.X, screenHeight - topLeft.Y);
@@ -227,14 +261,16 @@ public sealed class Input
         UpdateMouseTouch(realDown, now);
 
         _touchCount = 0;
+        _sceneTouchCount = 0;
         if (_touches.Length < _trackedCount)
         {
             Array.Resize(ref _touches, _tracked.Length);
+            Array.Resize(ref _sceneTouches, _tracked.Length);
         }
         for (var i = 0; i < _trackedCount; i++)
         {
             ref var t = ref _tracked[i];
-            _touches[_touchCount++] = new Touch
+            var touch = new Touch
             {
                 fingerId = t.fingerId,
                 position = t.position,
@@ -242,6 +278,11 @@ public sealed class Input
                 phase = t.phase,
                 tapCount = t.tapCount,
             };
+            _touches[_touchCount++] = touch;
+            if (!t.captured)
+            {
+                _sceneTouches[_sceneTouchCount++] = touch;
+            }
         }
     }
 
@@ -321,6 +362,7 @@ public sealed class Input
             delta = Vector2.Zero,
             phase = TouchPhase.Began,
             tapCount = quick ? _lastTapCount + 1 : 1,
+            captured = _captured,
         };
         return index;
     }

@@ -29,6 +29,18 @@ public sealed class Canvas : UIBehaviour
 
     internal long openedSequence;
 
+    /// <summary>A screen of the service overlay: above every scene's screen whatever their orders (set by the overlay only).</summary>
+    internal bool inServiceOverlay;
+
+    /// <summary>
+    /// Sort key of the screen's draw commands in the Screen layer: its order, and for the overlay's screens a band of
+    /// keys above any order a scene can give, so the overlay draws last.
+    /// </summary>
+    internal long drawSortKey => inServiceOverlay ? SERVICE_OVERLAY_SORT_KEY + sortingOrder : sortingOrder;
+
+    /// <summary>The first Screen-layer sort key of the service overlay, above every int a scene's screen can use.</summary>
+    public const long SERVICE_OVERLAY_SORT_KEY = 1L << 33;
+
     /// <summary>Screen pixels per canvas unit, from the last layout.</summary>
     public float scaleFactor { get; private set; } = 1f;
 

@@ -70,11 +70,19 @@ public sealed class EventSystem : IFrameSystem, IDrawable
     public bool focusVisible { get; private set; } = true;
 
     private bool _pointerSelecting;
+    private bool _cancelPointers;
 
     /// <summary>The focused widget's object (keyboard and pad act on it), or null.</summary>
     public GameObject? currentSelectedGameObject => _selected is not null && GameObject.IsAlive(_selected) ? _selected : null;
 
     public int canvasCount => _screens.canvasCount;
+
+    /// <summary>
+    /// Lets go of every press and drag under way, without a click, at the start of the next routing: a modal screen
+    /// came over them (the overlay turned modal), and a drag begun on the scene must not go on under it. Deferred,
+    /// since it is asked for from inside a click as often as not.
+    /// </summary>
+    internal void CancelPointers() => _cancelPointers = true;
 
     internal void AddCanvas(Canvas canvas) => _screens.AddCanvas(canvas);
 
@@ -141,13 +149,32 @@ public sealed class EventSystem : IFrameSystem, IDrawable
     {
         _screens.Walk(draw: false);
         var input = _runtime.Input;
-        ProcessHover(input);
-        for (var i = 0; i < input.touchCount; i++)
+        // The routing works above the overlay's capture: a modal overlay panel is a screen like any other, the
+        // topmost and blocking, so it is the only one that gets the input the scene no longer sees.
+        var seeing = input.seeThroughCapture;
+        input.seeThroughCapture = true;
+        try
         {
-            ProcessTouch(input.GetTouch(i));
+            if (_cancelPointers)
+            {
+                _cancelPointers = false;
+                foreach (var pointer in _pointers)
+                {
+                    Release(pointer, click: false);
+                }
+            }
+            ProcessHover(input);
+            for (var i = 0; i < input.touchCount; i++)
+            {
+                ProcessTouch(input.GetTouch(i));
+            }
+            ProcessWheel(input);
+            _navigator.ProcessKeyboard(input);
         }
-        ProcessWheel(input);
-        _navigator.ProcessKeyboard(input);
+        finally
+        {
+            input.seeThroughCapture = seeing;
+        }
     }
 
     void IDrawable.Draw(DrawList list)

@@ -12,7 +12,10 @@ public sealed class FollowRect : UIBehaviour
     public Vector2 offset;
     public Vector2 grow;
 
-    protected override void Update()
+    protected override void Update() => Follow();
+
+    /// <summary>Takes the target's place now (a builder that sized the target wants its shadow right in the first frame).</summary>
+    internal void Follow()
     {
         if (target is null)
         {

@@ -74,8 +74,10 @@ internal sealed class ScreenWalker
         }
     }
 
+    // The overlay's screens come after every scene screen, then order, then opening.
     private static bool Before(Canvas a, Canvas b)
-        => a.sortingOrder < b.sortingOrder || (a.sortingOrder == b.sortingOrder && a.openedSequence < b.openedSequence);
+        => a.inServiceOverlay != b.inServiceOverlay ? b.inServiceOverlay
+            : a.sortingOrder < b.sortingOrder || (a.sortingOrder == b.sortingOrder && a.openedSequence < b.openedSequence);
 
     // The hit list
 
@@ -167,7 +169,7 @@ internal sealed class ScreenWalker
                     continue;
                 }
                 canvas.LayoutRoot(input.screenWidth, input.screenHeight);
-                _draw.sortKey = canvas.sortingOrder;
+                _draw.sortKey = canvas.drawSortKey;
                 var root = canvas.rectTransform;
                 var all = new Rect(float.MinValue / 4, float.MinValue / 4, float.MaxValue / 2, float.MaxValue / 2);
                 VisitNode(root.gameObject, root, canvas, i, 1f, true, true, all, draw);

@@ -1,5 +1,9 @@
 using Flumberts.Desktop.Rendering;
+using Flumberts.Engine;
 using Flumberts.Engine.Rendering;
+using Flumberts.Engine.Services.Overlay;
+using Flumberts.Engine.UI;
+using Microsoft.Xna.Framework;
 
 namespace Flumberts.Desktop.Tests.Rendering;
 
@@ -57,6 +61,27 @@ public class DrawOrderTests
         order.Build(small.commands);
         Assert.Equal(0, order.Layer(DrawLayer.World).Length);
         Assert.Equal(new[] { 0 }, Indices(order, DrawLayer.Screen));
+    }
+
+    [Fact]
+    public void The_service_overlay_is_drawn_after_every_scene_screen()
+    {
+        var runtime = GameRuntime.CreateForTests();
+        var overlay = runtime.Services.Get<ServiceOverlay>();
+        overlay.ShowCard("Sign in", "Keep your scores online.").AddButton("OK", null);
+        overlay.ShowToast("Hello");
+        // Opened after the overlay's screens and ordered as high as a scene can: still under them.
+        var hud = UIFactory.CreateCanvas(runtime, "Hud", int.MaxValue);
+        UIFactory.CreateImage("Badge", hud, null, Color.Magenta).rectTransform.Stretch();
+        runtime.Step(1f / 60f);
+
+        var order = new DrawOrder();
+        order.Build(runtime.DrawList.commands);
+        var screen = order.Layer(DrawLayer.Screen);
+
+        Assert.True(screen.Length > 5);
+        Assert.Equal(Color.Magenta, runtime.DrawList.commands[screen[0].index].color);
+        Assert.Equal("Hello", runtime.DrawList.commands[screen[^1].index].text);
     }
 
     private static int[] Indices(DrawOrder order, DrawLayer layer)

@@ -51,6 +51,7 @@ public static class GalleryScene
         BuildIcons(Section(canvas, art, "Icons", 2, 340, 210), art, theme);
         BuildLanguages(Section(canvas, art, "Localisation", 3, 80, 470), runtime, theme, localization);
         BuildServices(canvas, runtime, art);
+        GalleryOverlaySample.Add(canvas, art, theme);
     }
 
     // The window onto the world for the engine services, in reference pixels from the top-left.

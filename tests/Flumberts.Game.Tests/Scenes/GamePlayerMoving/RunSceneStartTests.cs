@@ -1,8 +1,12 @@
 using Flumberts.Engine;
+using Flumberts.Engine.Inputs;
+using Flumberts.Engine.Services.Overlay;
+using Flumberts.Game.Elements.Players;
 using Flumberts.Game.Scenes.Course;
 using Flumberts.Game.Scenes.GamePlayerMoving;
 using Flumberts.Game.Scripts;
 using Flumberts.Game.Scripts.Persistence;
+using Microsoft.Xna.Framework;
 
 namespace Flumberts.Game.Tests.Scenes.GamePlayerMoving;
 
@@ -38,5 +42,40 @@ public class RunSceneStartTests
             runtime.Quit();
         }
         Assert.True(problems.Count == 0, string.Join("; ", problems));
+    }
+
+    [Fact]
+    public void A_press_on_the_drag_handle_through_an_overlay_panel_does_not_start_the_run()
+    {
+        var runtime = GameRuntime.CreateForTests(1);
+        GamePlayerMovingScene.Register(runtime);
+        runtime.SceneManager.LoadSceneImmediately(GamePlayerMovingScene.NAME);
+        var input = new InputSnapshot();
+        void frame(bool pressed)
+        {
+            input.SetMouseButton(InputSnapshot.MOUSE_LEFT, pressed);
+            runtime.Input.Feed(input);
+            runtime.Step(1f / 60f);
+        }
+        frame(false);
+        var handle = runtime.MainCamera!.WorldToScreenPoint(runtime.FindObjectOfType<PlayerInput>()!.transform.position);
+        var clicked = 0;
+        var card = runtime.Services.Get<ServiceOverlay>().ShowCard("Sign in", "Keep your best score online.");
+        var ok = card.AddButton("OK", () => clicked++);
+        frame(false);
+        // The card moved so that its button lies right over the handle.
+        var button = ok.rectTransform.worldRect.center;
+        card.card!.rectTransform.anchoredPosition += (new Vector2(handle.X, handle.Y) - button) / card.canvas.scaleFactor;
+        frame(false);
+        input.mousePosition = new Vector2(handle.X, input.screenHeight - handle.Y);
+
+        frame(true);
+        frame(false);
+        var start = runtime.FindObjectOfType<FirstTouchPreGame>()!;
+        var underCard = (clicked, card.isOpen, start.firstTouch, GameManager.Instance!.isGameRunning);
+        frame(true);
+
+        Assert.Equal((1, false, false, false), underCard);
+        Assert.True(GameManager.Instance.isGameRunning, "the same press without the card starts the run");
     }
 }
