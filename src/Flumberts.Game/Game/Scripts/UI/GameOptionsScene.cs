@@ -257,7 +257,7 @@ public sealed class GameOptionsScene : Component
         slider?.SetValueWithoutNotify(volume);
         if (percent is not null)
         {
-            percent.text = ((int)(Percent(volume) * 100f + 0.5f)).ToString(CultureInfo.InvariantCulture) + "%";
+            percent.text = ((int)MathF.Round(volume * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
         }
     }
 
