@@ -14,6 +14,7 @@ public sealed class FrameRateKey : Component
         if (readout is not null && Input.GetKeyDown(key))
         {
             readout.SetActive(!readout.activeSelf);
+            Log.Debug(readout.activeSelf ? "Frame rate shown." : "Frame rate hidden.");
         }
     }
 }
