@@ -19,6 +19,7 @@ public sealed class OptionsRows
     public const float LABEL_SIZE = 36f;
     public const float HINT_SIZE = 24f;
     public const float CONTROL_WIDTH = 470f;
+    public const float SWITCH_WIDTH = 124f;
 
     private const float ICON_SIZE = 54f;
     private const float TEXT_LEFT = 104f;
@@ -44,10 +45,10 @@ public sealed class OptionsRows
     /// <summary>An on/off switch; a click anywhere on the row flips it.</summary>
     public Toggle Switch(string name, string key, Sprite? icon = null, string? hintKey = null)
     {
-        var row = Row(name, key, icon, hintKey, out var background);
+        var row = Row(name, key, icon, hintKey, SWITCH_WIDTH, out var background);
         background.raycastTarget = true;
         var track = UIFactory.CreateImage("Track", row, _art.toggleTrackOff, Color.White, ImageType.Sliced);
-        track.rectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-EDGE, 0f), new Vector2(124f, 62f));
+        track.rectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-EDGE, 0f), new Vector2(SWITCH_WIDTH, 62f));
         var on = UIFactory.CreateImage("On", track, _art.toggleTrackOn, Color.White, ImageType.Sliced);
         on.rectTransform.Stretch();
         on.raycastTarget = false;
@@ -68,7 +69,7 @@ public sealed class OptionsRows
     /// <summary>A slider from 0 to 1 with its value as a percentage beside it.</summary>
     public Slider Volume(string name, string key, Sprite? icon, out Text percent)
     {
-        var row = Row(name, key, icon, null, out var background);
+        var row = Row(name, key, icon, null, CONTROL_WIDTH, out var background);
         var slider = UIFactory.CreateSlider("Slider", row, _theme);
         slider.rectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-EDGE - 110f, 0f), new Vector2(CONTROL_WIDTH - 110f, 44f));
         var track = slider.transform.Find("Background")!.GetComponent<Image>()!;
@@ -91,7 +92,7 @@ public sealed class OptionsRows
     /// <summary>A choice among names, stepped with the arrows on either side of it.</summary>
     public OptionChoice Choice(string name, string key, Sprite? icon = null)
     {
-        var row = Row(name, key, icon, null, out var background);
+        var row = Row(name, key, icon, null, CONTROL_WIDTH, out var background);
         var box = UIFactory.CreateImage("Choice", row, _art.panel, _choiceColor, ImageType.Sliced);
         box.rectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-EDGE, 0f), new Vector2(CONTROL_WIDTH, 58f));
         Arrow(box, "Previous", "<", 0f);
@@ -117,7 +118,8 @@ public sealed class OptionsRows
         arrow.bold = true;
     }
 
-    private RectTransform Row(string name, string key, Sprite? icon, string? hintKey, out Image background)
+    /// <summary>A row whose texts keep clear of a control <paramref name="controlWidth"/> wide at its right end.</summary>
+    private RectTransform Row(string name, string key, Sprite? icon, string? hintKey, float controlWidth, out Image background)
     {
         background = UIFactory.CreateImage(name, _list, UISprites.roundedRect, _rowColor, ImageType.Sliced);
         background.raycastTarget = false;
@@ -134,7 +136,7 @@ public sealed class OptionsRows
         var text = label.target!;
         text.rectTransform.Stretch();
         text.rectTransform.offsetMin = new Vector2(TEXT_LEFT, hintKey is null ? 0f : ROW_WITH_HINT_HEIGHT * 0.42f);
-        text.rectTransform.offsetMax = new Vector2(-(CONTROL_WIDTH + 2f * EDGE), 0f);
+        text.rectTransform.offsetMax = new Vector2(-(controlWidth + 2f * EDGE), 0f);
         text.resizeTextForBestFit = true;
         text.resizeTextMinSize = 22f;
         text.wrap = false;
@@ -144,7 +146,7 @@ public sealed class OptionsRows
             var hintText = hint.target!;
             hintText.rectTransform.Stretch();
             hintText.rectTransform.offsetMin = new Vector2(TEXT_LEFT, 6f);
-            hintText.rectTransform.offsetMax = new Vector2(-(CONTROL_WIDTH + 2f * EDGE), -ROW_WITH_HINT_HEIGHT * 0.58f);
+            hintText.rectTransform.offsetMax = new Vector2(-(controlWidth + 2f * EDGE), -ROW_WITH_HINT_HEIGHT * 0.58f);
             hintText.resizeTextForBestFit = true;
             hintText.resizeTextMinSize = 16f;
             hintText.wrap = false;
