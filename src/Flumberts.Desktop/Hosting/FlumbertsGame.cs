@@ -5,6 +5,7 @@ using Flumberts.Desktop.Rendering;
 using Flumberts.Engine;
 using Flumberts.Engine.Logging;
 using Flumberts.Engine.Services.Storage;
+using Flumberts.Engine.Services.Window;
 using Flumberts.Engine.Rendering;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
@@ -16,9 +17,10 @@ namespace Flumberts.Desktop.Hosting;
 /// The window around the game: a resizable 16:9 view letterboxed in black, F11 / Alt+Enter for borderless
 /// fullscreen, the size remembered, the game paused while the window has no focus. Each frame it feeds the
 /// input, steps the runtime and draws the runtime's draw list. Quitting (closing the window or --exit-after)
-/// goes through the runtime's quit so that whatever saves on destruction saves.
+/// goes through the runtime's quit so that whatever saves on destruction saves. It is the runtime's
+/// <see cref="IWindowMode"/>: the options screen's fullscreen switch asks for the same change F11 makes.
 /// </summary>
-public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game
+public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game, IWindowMode
 {
     public const float FIXED_FRAME_TIME = 1f / 60f;
 
@@ -44,7 +46,7 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game
     private FontLibrary? _fonts;
     private MonoGameRenderer? _renderer;
     private bool _altHeld;
-    private bool _toggleFullscreen;
+    private bool? _fullscreenRequest;
     private Rectangle _view;
     private double _unscaledElapsed;
     private long _frames;
@@ -96,7 +98,13 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game
         Window.KeyUp += OnKeyUp;
         Activated += (_, _) => SetPaused(false);
         Deactivated += (_, _) => SetPaused(true);
+        runtime.Services.Register<IWindowMode>(this);
     }
+
+    public bool isFullscreen => _fullscreenRequest ?? _graphics.IsFullScreen;
+
+    // Applied at the start of the next frame, never in the middle of the runtime's step.
+    public void SetFullscreen(bool fullscreen) => _fullscreenRequest = fullscreen;
 
     /// <summary>The program's exit code once <see cref="Microsoft.Xna.Framework.Game.Run()"/> has returned.</summary>
     public int ExitCode { get; private set; } = CommandLineParser.EXIT_OK;
@@ -108,7 +116,7 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game
         TouchPanel.EnableMouseGestures = false;
         if (_windowSettings.Fullscreen)
         {
-            SetFullscreen(true);
+            ApplyFullscreen(true);
         }
         UpdateView();
         _log.Info($"Window {Window.ClientBounds.Width}x{Window.ClientBounds.Height}, game view {_view.Width}x{_view.Height}, graphics {GraphicsDevice.Adapter.Description}.");
@@ -120,8 +128,11 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game
         _fonts = FontLibrary.Load(_options.FontPath, FontCandidates.ForThisSystem(), _log);
         _renderer = new MonoGameRenderer(GraphicsDevice, _fonts, _log);
         _runtime.Services.Register<ITextMeasurer>(_renderer.TextMeasurer);
-        // The texts are measured by the real fonts from here on; the tables need nothing else.
-        Engine.Localization.LocalizationService.Install(_runtime, new Engine.Localization.LocalizationOptions { languageOverride = _options.Language });
+        // The texts are measured by the real fonts from here on; the tables need nothing else. The language the
+        // player chose in the options applies from the start, unless the command line names one.
+        var language = Game.Scripts.Core.LanguagePreference.StartLanguage(Game.Scripts.Core.PlatformPreferences.Of(_runtime).Store, _options.Language, _log);
+        Game.Scripts.UI.LocaleUtils.Use(Engine.Localization.LocalizationService.Install(_runtime, new Engine.Localization.LocalizationOptions { languageOverride = language }));
+        Game.Scenes.FrameRateOverlay.Install(_runtime);
         _input = new InputSampler(Window);
         if (_options.Autoplay)
         {
@@ -135,10 +146,10 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         var keys = Keyboard.GetState();
-        if (_toggleFullscreen)
+        if (_fullscreenRequest is { } fullscreen)
         {
-            _toggleFullscreen = false;
-            SetFullscreen(!_graphics.IsFullScreen);
+            _fullscreenRequest = null;
+            ApplyFullscreen(fullscreen);
         }
 
         if (_quitRequested || _runtime.HasQuit)
@@ -273,10 +284,10 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game
                 _altHeld = true;
                 break;
             case Keys.F11:
-                _toggleFullscreen = true;
+                SetFullscreen(!isFullscreen);
                 break;
             case Keys.Enter when _altHeld:
-                _toggleFullscreen = true;
+                SetFullscreen(!isFullscreen);
                 break;
         }
     }
@@ -289,7 +300,7 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game
         }
     }
 
-    private void SetFullscreen(bool fullscreen)
+    private void ApplyFullscreen(bool fullscreen)
     {
         if (fullscreen == _graphics.IsFullScreen)
         {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Flumberts.Desktop.Hosting;
 using Flumberts.Game.Scripts;
 
@@ -14,7 +13,7 @@ public class RunTestSceneDisplayTests
         using var dir = new TemporaryFolder();
         // Waits for the window to be mapped, then for the scene, then presses where the handle waits at the left
         // edge (the view is 1280×720 by default) and holds, as a finger would.
-        var press = Task.Run(() => Xdotool(
+        var press = Task.Run(() => Xdotool.Run(
             "search", "--sync", "--onlyvisible", "--name", "^Flumberts$",
             "sleep", "1.5",
             "mousemove", "--window", "%1", "52", "360",
@@ -31,24 +30,5 @@ public class RunTestSceneDisplayTests
         Assert.DoesNotContain(" ERROR ", result.errors);
         var log = File.ReadAllText(Path.Combine(dir.path, GameHost.LOG_FILE_NAME));
         Assert.Contains(FirstTouchPreGame.RUN_STARTED_LOG, log);
-    }
-
-    private static FlumbertsProcess.Result Xdotool(params string[] args)
-    {
-        var info = new ProcessStartInfo("xdotool") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var arg in args)
-        {
-            info.ArgumentList.Add(arg);
-        }
-        using var process = Process.Start(info)!;
-        var errors = process.StandardError.ReadToEndAsync();
-        var output = process.StandardOutput.ReadToEndAsync();
-        // Only a guard against a window that never appears.
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill(entireProcessTree: true);
-        }
-        process.WaitForExit();
-        return new FlumbertsProcess.Result(process.ExitCode, output.Result, errors.Result);
     }
 }

@@ -49,6 +49,8 @@ public class WindowDisplayTests
     [InlineData("run-test", "en")]
     [InlineData("run-course", "en")]
     [InlineData("run-fixed-course", "en")]
+    [InlineData("Options", "en")]
+    [InlineData("Options", "ja")]
     public void A_scene_of_the_game_opens_without_warnings_and_draws(string scene, string language)
     {
         using var dir = new TemporaryFolder();

@@ -9,7 +9,7 @@ namespace Flumberts.Game.Music;
 
 /// <summary>
 /// The herd's rustle: loud while the player steers the herd across the view, fading to a murmur when it only rides
-/// along with the camera.
+/// along with the camera; all of it at the options' sound-effect volume.
 /// </summary>
 public sealed class SoundMyMoviment : Component
 {
@@ -29,11 +29,18 @@ public sealed class SoundMyMoviment : Component
     public Player? player;
     public Vector3 lastScreenPosition;
 
+    // How loud the rustle is before the options' sound-effect volume scales it.
+    private float _loudness = MIN_VOLUME;
+
     protected override void Start()
     {
         // The herd's object may carry other sources too (the shield's hum), so a source set by the scene is kept.
         audioSource ??= GetComponent<AudioSource>();
         player ??= GetComponent<Player>();
+        if (audioSource != null)
+        {
+            _loudness = audioSource.volume;
+        }
         if (objectCamera != null)
         {
             lastScreenPosition = objectCamera.WorldToScreenPoint(transform.position);
@@ -46,7 +53,8 @@ public sealed class SoundMyMoviment : Component
         {
             return;
         }
-        var on = (GameOptions.Instance?.sfxOn ?? true) && !(player?.IsGameOver ?? false);
+        var options = GameOptions.Instance;
+        var on = (options?.sfxOn ?? true) && !(player?.IsGameOver ?? false);
         audioSource.enabled = on;
         if (!on)
         {
@@ -55,7 +63,8 @@ public sealed class SoundMyMoviment : Component
         var position = transform.position;
         var d = Vector3.Distance(position, objectCamera.ScreenToWorldPoint(lastScreenPosition) with { Z = position.Z });
         var change = (d > MOVING_DISTANCE ? audioSpeedUp : -audioSpeedDown) * Time.fixedDeltaTime;
-        audioSource.volume = Math.Clamp(audioSource.volume + change, MIN_VOLUME, MAX_VOLUME);
+        _loudness = Math.Clamp(_loudness + change, MIN_VOLUME, MAX_VOLUME);
+        audioSource.volume = _loudness * (options?.sfxVolume ?? 1f);
         lastScreenPosition = objectCamera.WorldToScreenPoint(position);
     }
 }

@@ -5,8 +5,9 @@ using Flumberts.Game.Scripts.Core;
 namespace Flumberts.Game.Scripts;
 
 /// <summary>
-/// How the game plays one-shot sounds: through one shared pool of sources, muted by the sound-effects option, and
-/// at most once per frame per clip for each of these components (ten stars collected in one frame make one sound).
+/// How the game plays one-shot sounds: through one shared pool of sources, muted by the sound-effects option and
+/// scaled by its volume, and at most once per frame per clip for each of these components (ten stars collected in
+/// one frame make one sound).
 /// </summary>
 public sealed class AudioSourcePool : Component
 {
@@ -31,14 +32,16 @@ public sealed class AudioSourcePool : Component
     public void PlayOneShot(AudioClip? clip, float volumeScale)
     {
         var options = GameOptions.Instance;
-        if (options != null && !options.sfxOn)
+        // At volume 0 a sound would still hold a pooled source for its length; it is as good as off.
+        if (options != null && (!options.sfxOn || options.sfxVolume <= 0f))
         {
             return;
         }
+        var volume = volumeScale * (options?.sfxVolume ?? 1f);
         long frame = Time.frameCount;
         if (clip != null && !(clip == lastClip && lastFrame >= frame))
         {
-            pool?.PlayOneShot(clip, volumeScale);
+            pool?.PlayOneShot(clip, volume);
         }
         lastClip = clip;
         lastFrame = frame;

@@ -24,7 +24,7 @@ public static class GalleryScene
     public static void Build(GameRuntime runtime)
     {
         var art = new GameArt();
-        var theme = GameTheme(art);
+        var theme = Scenes.GameTheme.For(art);
         var localization = LocalizationService.Install(runtime);
 
         var canvas = UIFactory.CreateCanvas(runtime, "Gallery");
@@ -98,19 +98,6 @@ public static class GalleryScene
             (540f - (SHOWCASE_TOP + 46f + (SHOWCASE_HEIGHT - 46f) * 0.5f)) / PIXELS_PER_UNIT);
         ServicesShowcase.Build(runtime, centre, (SHOWCASE_WIDTH - 2 * inset) / PIXELS_PER_UNIT, (SHOWCASE_HEIGHT - 46f - inset) / PIXELS_PER_UNIT);
     }
-
-    /// <summary>The toolkit's widgets in the game's painted look (the screens of the game can build with it too).</summary>
-    public static UITheme GameTheme(GameArt art) => new()
-    {
-        panelSprite = art.panel,
-        buttonSprite = art.buttonPrimary,
-        buttonPressedSprite = art.buttonPrimaryPressed,
-        buttonDisabledSprite = art.buttonDisabled,
-        secondaryButtonSprite = art.buttonSecondary,
-        secondaryButtonPressedSprite = art.buttonSecondaryPressed,
-        knobSprite = art.sliderHandle,
-        textColor = ArtPalette.flumbertBody,
-    };
 
     // ---------------------------------------------------------------- layout helpers
 

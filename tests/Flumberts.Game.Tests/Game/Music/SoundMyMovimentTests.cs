@@ -73,4 +73,15 @@ public class SoundMyMovimentTests
         Assert.False(source.enabled);
         Assert.False(source.isPlaying);
     }
+
+    [Fact]
+    public void The_rustle_swells_only_to_the_sound_effect_volume()
+    {
+        var (w, source) = Herd();
+        GameOptions.Instance!.sfxVolume = 0.4f;
+
+        Ride(w, source, 5, cameraStep: 0.1f, herdStep: 0.3f);
+
+        Assert.Equal(0.4f, source.volume, 3);
+    }
 }

@@ -139,6 +139,19 @@ public class PoolTests
         Assert.Equal(new[] { "star", "bump", "star", "star" }, world.audio.played.Select(p => p.clip.name));
     }
 
+    [Theory]
+    [InlineData(0.5f, 0.4f)]
+    [InlineData(0f, null)]
+    public void One_shots_play_at_the_sound_effect_volume_and_not_at_all_at_zero(float sfxVolume, float? played)
+    {
+        var (world, pool) = SoundWorld();
+        GameOptions.Instance!.sfxVolume = sfxVolume;
+
+        pool.PlayOneShot(Clip("bump"), 0.8f);
+
+        Assert.Equal(played, world.audio.played.Select(p => (float?)p.volume).SingleOrDefault());
+    }
+
     [Fact]
     public void With_sound_effects_off_no_pooled_source_is_taken()
     {

@@ -1,4 +1,5 @@
 using Flumberts.Engine;
+using Flumberts.Engine.Services.Storage;
 using Flumberts.Game.Scripts.Core;
 using Flumberts.Game.Scripts.Model;
 
@@ -76,5 +77,35 @@ public class GameOptionsTests
         var all = new List<GameOptions>();
         _runtime.FindObjectsOfType(all);
         Assert.Single(all);
+    }
+
+    public static TheoryData<string, PreferenceEntry?, float, bool> VolumeEntries() => new()
+    {
+        { "absent", null, 1f, false },
+        { "a volume", PreferenceEntry.FromFloat(0.3f), 0.3f, false },
+        { "above the range", PreferenceEntry.FromFloat(1.7f), 1f, true },
+        { "below the range", PreferenceEntry.FromFloat(-2f), 0f, true },
+        { "not a number", PreferenceEntry.FromFloat(float.NaN), 1f, true },
+        { "an int entry", PreferenceEntry.FromInt(1), 1f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(VolumeEntries))]
+    public void A_volume_entry_reads_as_a_volume_from_0_to_1_and_is_left_as_stored(string stored, PreferenceEntry? entry, float volume, bool warned)
+    {
+        if (entry is { Type: PreferenceEntryType.Int } i)
+        {
+            _state.Store.SetInt(GameOptions.SFX_VOLUME_KEY, i.IntValue);
+        }
+        else if (entry is { } f)
+        {
+            _state.Store.SetFloat(GameOptions.SFX_VOLUME_KEY, f.FloatValue);
+        }
+        _runtime.SceneManager.LoadSceneImmediately("WithOptions");
+
+        Assert.Equal(volume, GameOptions.Instance!.sfxVolume);
+        Assert.Equal((1f, warned), (GameOptions.Instance.musicVolume, _state.Log.Contains("\"sfx_volume\"")));
+        Assert.Equal(entry is not null, _state.Store.TryGetEntry(GameOptions.SFX_VOLUME_KEY, out var after));
+        Assert.True(entry is null || after.Equals(entry.Value), stored);
     }
 }
