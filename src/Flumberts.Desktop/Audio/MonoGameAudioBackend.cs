@@ -8,9 +8,10 @@ namespace Flumberts.Desktop.Audio;
 /// Sound through MonoGame (OpenAL). A clip is converted to 16-bit PCM the first time it plays and kept in its
 /// backend slot; each voice is a sound instance, and the instances of released voices are kept per clip and
 /// reused, so a steady game does not allocate sounds. Without a sound device <see cref="TryCreate"/> logs one
-/// warning and returns null, and the host uses the silent backend instead.
+/// warning and returns null, and the host uses the silent backend instead. <see cref="Dispose"/> frees every
+/// sound before the game shuts the sound system down.
 /// </summary>
-public sealed class MonoGameAudioBackend : IAudioBackend
+public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
 {
     // OpenAL implementations offer a few hundred sources; the game never needs this many at once.
     public const int MAX_VOICES = 128;
@@ -20,6 +21,7 @@ public sealed class MonoGameAudioBackend : IAudioBackend
     private readonly Dictionary<SoundEffect, Stack<SoundEffectInstance>> _spareInstances = new();
     private bool _allPaused;
     private bool _warnedVoices;
+    private bool _disposed;
 
     private MonoGameAudioBackend(Logger log)
     {
@@ -232,6 +234,37 @@ public sealed class MonoGameAudioBackend : IAudioBackend
         }
     }
 
+    /// <summary>
+    /// Stops and frees every sound instance and every converted clip (the program is closing). It runs before the
+    /// game closes the OpenAL device, so each source and buffer is deleted while its context still exists instead
+    /// of being left for the device to drop, or for a finalizer to reach after the context is gone. Nothing
+    /// plays afterwards: a clip asked for later stays silent.
+    /// </summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
+        StopAll();
+        for (var i = 0; i < _voices.count; i++)
+        {
+            ref var v = ref _voices[i];
+            v.instance?.Dispose();
+            v.instance = null;
+        }
+        foreach (var (effect, spares) in _spareInstances)
+        {
+            while (spares.Count > 0)
+            {
+                spares.Pop().Dispose();
+            }
+            effect.Dispose();
+        }
+        _spareInstances.Clear();
+    }
+
     public int liveVoiceCount => _voices.liveCount;
 
     private static float Volume(float volume) => Math.Clamp(float.IsNaN(volume) ? 0f : volume, 0f, 1f);
@@ -296,6 +329,10 @@ public sealed class MonoGameAudioBackend : IAudioBackend
 
     private SoundEffect? EffectFor(AudioClip clip)
     {
+        if (_disposed)
+        {
+            return null;
+        }
         if (clip.backendData is SoundEffect cached && !cached.IsDisposed)
         {
             return cached;

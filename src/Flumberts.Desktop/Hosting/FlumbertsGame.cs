@@ -17,8 +17,9 @@ namespace Flumberts.Desktop.Hosting;
 /// The window around the game: a resizable 16:9 view letterboxed in black, F11 / Alt+Enter for borderless
 /// fullscreen, the size remembered, the game paused while the window has no focus. Each frame it feeds the
 /// input, steps the runtime and draws the runtime's draw list. Quitting (closing the window or --exit-after)
-/// goes through the runtime's quit so that whatever saves on destruction saves. It is the runtime's
-/// <see cref="IWindowMode"/>: the options screen's fullscreen switch asks for the same change F11 makes.
+/// goes through the runtime's quit so that whatever saves on destruction saves. Disposing it takes the native
+/// side down in a fixed order (see <see cref="Dispose(bool)"/>). It is the runtime's <see cref="IWindowMode"/>:
+/// the options screen's fullscreen switch asks for the same change F11 makes.
 /// </summary>
 public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game, IWindowMode
 {
@@ -56,6 +57,7 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game, IWindowMode
     private bool _drewFrame;
     private bool _quitRequested;
     private bool _shutDown;
+    private bool _tornDown;
     private bool _applyingSize;
     private Point _windowedSize;
 
@@ -244,6 +246,8 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game, IWindowMode
             return;
         }
         _shutDown = true;
+        // Silent at once: the screenshot and the saving below take a moment, and nothing should play through them.
+        _audio?.StopAll();
         _log.Info($"Quitting after {_frames} frames ({_unscaledElapsed.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture)} s of unscaled game time).");
         if (_framesDrawn > 1 && _drawClock.Elapsed.TotalSeconds > 0)
         {
@@ -267,11 +271,38 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game, IWindowMode
         {
             _runtime.Quit();
         }
+        // Whatever the quit's destruction callbacks started.
         _audio?.StopAll();
         _windowSettings.Width = _windowedSize.X;
         _windowSettings.Height = _windowedSize.Y;
         _windowSettings.Fullscreen = _graphics.IsFullScreen;
         _windowSettings.Save(WindowSettings.PathIn(_folders.SettingsFolder), _log);
+    }
+
+    /// <summary>
+    /// The native teardown, in this order, each step while what it depends on still exists:
+    /// 1. the sounds: every OpenAL source and buffer, while the OpenAL context is open;
+    /// 2. the renderer and the fonts: their textures, render targets and buffers, while the device is alive;
+    /// 3. the graphics device, then its GL context. MonoGame only queues the context for its run loop to delete,
+    ///    and that loop has ended; left alone, the context would outlive its window and SDL's X display, and the
+    ///    driver would be unloaded under it when SDL quits;
+    /// 4. MonoGame's own part: the window, SDL, then the OpenAL device.
+    /// The saves are written before this runs (the host closes them first): this is the part that can crash.
+    /// </summary>
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing && !_tornDown)
+        {
+            _tornDown = true;
+            _audio?.Dispose();
+            _renderer?.Dispose();
+            _renderer = null;
+            _fonts?.Dispose();
+            _fonts = null;
+            _graphics.Dispose();
+            GlContextRelease.DeleteQueuedContexts(_log);
+        }
+        base.Dispose(disposing);
     }
 
     // Key events rather than polled state: a quick Alt+Enter can start and end between two frames.

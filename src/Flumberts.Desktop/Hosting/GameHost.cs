@@ -73,6 +73,11 @@ public static class GameHost
 
             using var game = new FlumbertsGame(options, folders, runtime, audio, log);
             game.Run();
+            // The order of a normal exit: the runtime has quit (every record saved into the store), the store's
+            // file is written and the folder let go, and only then the sounds, GL and the window are taken down,
+            // the step that touches native libraries.
+            CloseSaves(store, log);
+            game.Dispose();
             log.Info("Flumberts closed.");
             return game.ExitCode;
         }

@@ -10,7 +10,10 @@ internal static class FlumbertsProcess
 
     public sealed record Result(int exitCode, string output, string errors);
 
-    public static Result Run(params string[] args)
+    public static Result Run(params string[] args) => RunWith(new Dictionary<string, string>(), args);
+
+    /// <summary>The program with these environment variables set (DISPLAY for another X server, say).</summary>
+    public static Result RunWith(IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var program = Path.Combine(AppContext.BaseDirectory, "flumberts.dll");
         Assert.True(File.Exists(program), $"{program} is missing; build the solution first.");
@@ -28,6 +31,10 @@ internal static class FlumbertsProcess
         }
         // The tests never need a sound device.
         info.Environment["ALSOFT_DRIVERS"] = "null";
+        foreach (var (name, value) in environment)
+        {
+            info.Environment[name] = value;
+        }
         using var process = Process.Start(info)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
