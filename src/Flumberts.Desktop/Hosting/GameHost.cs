@@ -77,6 +77,7 @@ public static class GameHost
             var settings = SettingsLoader.Load(folders.SettingsFolder, ConfigOverrides(options), log);
             Services.Device.DesktopDeviceInformation.Install(runtime, options.Platform, settings, store);
             Services.Time.SystemClock.Install(runtime, settings);
+            TutorialSettings.Install(runtime, settings);
 
             using var game = new FlumbertsGame(options, folders, runtime, audio, log);
             game.Run();

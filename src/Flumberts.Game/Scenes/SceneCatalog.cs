@@ -20,5 +20,6 @@ public static class SceneCatalog
         Course.RunCourseScene.Register(runtime);
         GamePlayerMoving.GamePlayerMovingScene.Register(runtime);
         Course.FixedCourseScene.Register(runtime);
+        Tutorial.TutorialScene.Register(runtime);
     }
 }
