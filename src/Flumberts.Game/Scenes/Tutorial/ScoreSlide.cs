@@ -62,7 +62,6 @@ public static class ScoreSlide
         TutorialKit.Label("Rank", row, "1", 60f, ArtPalette.primaryTop, new Vector2(165f, 75f), new Vector2(70f, 100f));
         var name = TutorialKit.Label("Name", row, "", 56f, ArtPalette.flumbertBody, new Vector2(380f, 75f), new Vector2(330f, 100f), TextAnchor.MiddleLeft);
         name.resizeTextForBestFit = true;
-        name.wrap = false;
         var score = TutorialKit.Label("Score", row, "0", 60f, Color.White, new Vector2(720f, 75f), new Vector2(340f, 100f), TextAnchor.MiddleRight);
         var line = row.gameObject.AddComponent<TutorialHighScore>();
         line.player = name;

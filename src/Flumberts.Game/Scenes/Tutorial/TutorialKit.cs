@@ -219,6 +219,8 @@ public sealed class TutorialKit
         At(label.rectTransform, centre, size);
         label.bold = true;
         label.shadowOffset = new Vector2(2f, -3f);
+        // One line: a label the picture grows from nothing would otherwise be broken anew at every size on the way.
+        label.wrap = false;
         return label;
     }
 
