@@ -105,11 +105,11 @@ public static class HazardsSlide
     /// <summary>The multiplier in the picture's corner, ×3 until the Flumbert is lost, then ×2; a red −1 rises from where it was.</summary>
     private static void Multiplier(TutorialKit kit, TutorialPage page)
     {
-        var plate = TutorialKit.Plate("Multiplier Plate", page.page, TutorialKit.InPicture(4.25f, 3.35f), new Vector2(220f, 110f));
+        var plate = TutorialKit.Plate("Multiplier Plate", page.page, TutorialKit.InPicture(3.95f, 3.35f), new Vector2(220f, 110f));
         var gold = new Color(255, 220, 120);
         var before = TutorialKit.Label("Multiplier", plate, "×3", 64f, gold, new Vector2(110f, 55f), new Vector2(200f, 100f));
         var after = TutorialKit.Label("Multiplier Dropped", plate, "×2", 64f, gold, new Vector2(110f, 55f), new Vector2(200f, 100f));
-        var shown = TutorialKit.Straight(0f, 1f, hit, 1f, hit + 0.05f, 0f, LENGTH - 0.05f, 0f, LENGTH, 1f);
+        var shown = TutorialKit.Straight(0f, 1f, hit, 1f, hit + 0.02f, 0f, LENGTH - 0.05f, 0f, LENGTH, 1f);
         TutorialKit.Animate(before.gameObject, new AnimationClip("before") { length = LENGTH, scaleX = shown, scaleY = shown });
         var dropped = TutorialKit.Smooth(0f, 0f, hit, 0f, hit + 0.12f, 1.3f, hit + 0.3f, 1f, LENGTH - 0.05f, 1f, LENGTH, 0f);
         TutorialKit.Animate(after.gameObject, new AnimationClip("after") { length = LENGTH, scaleX = dropped, scaleY = dropped });

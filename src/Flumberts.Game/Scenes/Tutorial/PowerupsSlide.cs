@@ -31,9 +31,9 @@ public static class PowerupsSlide
         for (var i = 0; i < POWERUPS; i++)
         {
             sprites[i] = art.PowerupPickup(i);
-            TutorialKit.Picture("Pickup", page.page, sprites[i], Color.White, TutorialKit.InPicture(-2.9f + (i - 2) * 1.05f, -2.6f), new Vector2(90f, 90f));
+            TutorialKit.Picture("Pickup", page.page, sprites[i], Color.White, TutorialKit.InPicture(-2.7f + (i - 2) * 1f, -2.6f), new Vector2(90f, 90f));
         }
-        var shown = TutorialKit.Picture("Power-up", page.page, sprites[0], Color.White, TutorialKit.InPicture(-2.9f, 0.6f), new Vector2(250f, 250f));
+        var shown = TutorialKit.Picture("Power-up", page.page, sprites[0], Color.White, TutorialKit.InPicture(-2.7f, 0.6f), new Vector2(250f, 250f));
         var cycle = shown.gameObject.AddComponent<TutorialSlide6Powerup>();
         cycle.sprites = sprites;
         cycle.canvasImage = shown;

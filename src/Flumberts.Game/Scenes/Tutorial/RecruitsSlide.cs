@@ -63,7 +63,7 @@ public static class RecruitsSlide
     /// <summary>The herd's size out of the 35 it can hold, in the picture's corner: 4, then 7 as the recruits join.</summary>
     private static void HerdCount(TutorialKit kit, TutorialPage page)
     {
-        var plate = TutorialKit.Plate("Herd Plate", page.page, TutorialKit.InPicture(-3.9f, 3.35f), new Vector2(320f, 110f));
+        var plate = TutorialKit.Plate("Herd Plate", page.page, TutorialKit.InPicture(-3.65f, 3.35f), new Vector2(320f, 110f));
         TutorialKit.Picture("Flumbert", plate, kit.art.flumbert, Color.White, new Vector2(60f, 55f), new Vector2(72f, 72f));
         var gold = new Color(255, 220, 120);
         var before = TutorialKit.Label("Herd", plate, "", 60f, gold, new Vector2(145f, 55f), new Vector2(90f, 90f));

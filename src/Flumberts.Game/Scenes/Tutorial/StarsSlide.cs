@@ -34,7 +34,7 @@ public static class StarsSlide
         AnimationClip? first = null;
         for (var i = 0; i < STARS; i++)
         {
-            var x = 1.1f + 1.05f * i;
+            var x = 1f + 1f * i;
             var y = -0.2f + 0.55f * MathF.Sin(i * 1.3f);
             var collected = (x - HERD_FRONT) / SCROLL;
             var star = kit.Piece("Star", page.picture, art.star, x, y, 40);
@@ -61,7 +61,7 @@ public static class StarsSlide
     /// <summary>The coin counter in the picture's corner, as the run's display shows the coins a run has gained.</summary>
     private static TutorialCoinCounter CoinCounter(TutorialKit kit, TutorialPage page)
     {
-        var at = TutorialKit.InPicture(-4.1f, 3.35f);
+        var at = TutorialKit.InPicture(-3.85f, 3.35f);
         var plate = TutorialKit.Plate("Coins Plate", page.page, at, new Vector2(280f, 110f));
         TutorialKit.Picture("Coin", plate, kit.art.coinIcon, Color.White, new Vector2(62f, 55f), new Vector2(64f, 64f));
         var text = TutorialKit.Label("Coins", plate, "0", 60f, new Color(255, 220, 120), new Vector2(200f, 55f), new Vector2(150f, 90f), TextAnchor.MiddleLeft);

@@ -21,8 +21,8 @@ public sealed class TutorialKit
     public const string TABLE = "Game";
 
     /// <summary>The framed picture and the text plate beside it, in canvas units from the bottom-left.</summary>
-    public static readonly Rect pictureFrame = new(60f, 190f, 1120f, 830f);
-    public static readonly Rect textPlate = new(1240f, 295f, 620f, 620f);
+    public static readonly Rect pictureFrame = new(60f, 190f, 1060f, 830f);
+    public static readonly Rect textPlate = new(1180f, 295f, 680f, 620f);
 
     public TutorialKit(GameRuntime runtime, GameArt art, GameSounds sounds, int slideCount)
     {

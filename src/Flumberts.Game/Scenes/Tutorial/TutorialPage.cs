@@ -12,7 +12,7 @@ namespace Flumberts.Game.Scenes.Tutorial;
 /// </summary>
 public sealed class TutorialPage
 {
-    public const float TITLE_SIZE = 64f;
+    public const float TITLE_SIZE = 60f;
     public const float TEXT_SIZE = 50f;
     private const float MARGIN = 44f;
     private const float TITLE_HEIGHT = 100f;
