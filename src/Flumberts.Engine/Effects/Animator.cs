@@ -8,9 +8,9 @@ namespace Flumberts.Engine.Effects;
 /// animations during slow motion and speeds the shield bubbles up as the shield runs out). The first clip plays
 /// when the object becomes active. Transform curves act relative to the pose the clip started from.
 /// <para>A clip's events are made once per round as the clip plays forward, each on the first frame at or after its
-/// time, after that frame's pose is set; a frame that ends one round and starts the next makes the rest of the
-/// old round's events before the new round's. An event at or past the clip's end is made as the round ends. While
-/// the object is inactive, the speed is 0 or the clip plays backward, no events are made.</para>
+/// time, after that frame's pose is set. A frame that ends a round first makes the rest of that round's events
+/// (an event at or past the clip's end among them), then sets the new round's pose and makes its events so far.
+/// While the object is inactive, the speed is 0 or the clip plays backward, no events are made.</para>
 /// </summary>
 public sealed class Animator : Component
 {
