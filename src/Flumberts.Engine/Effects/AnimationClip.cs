@@ -4,7 +4,8 @@ namespace Flumberts.Engine.Effects;
 
 /// <summary>
 /// One animation an <see cref="Animator"/> can play: a run of sprite frames, curves over the clip's seconds
-/// that move, scale and turn the object relative to its pose when the clip started, or both.
+/// that move, scale and turn the object relative to its pose when the clip started, or both, and the calls it
+/// makes at moments of its round (<see cref="events"/>).
 /// </summary>
 public sealed class AnimationClip
 {
@@ -35,6 +36,24 @@ public sealed class AnimationClip
 
     /// <summary>Factor on the sprite renderer's alpha.</summary>
     public AnimationCurve? alpha;
+
+    private readonly List<AnimationEvent> _events = new();
+
+    /// <summary>The clip's calls in time order (equal times in the order they were added).</summary>
+    public IReadOnlyList<AnimationEvent> events => _events;
+
+    /// <summary>Adds a call at <paramref name="time"/> seconds into each round; returns the clip for chaining.</summary>
+    public AnimationClip AddEvent(float time, Action callback)
+    {
+        var added = new AnimationEvent(time, callback);
+        var at = _events.Count;
+        while (at > 0 && _events[at - 1].time > added.time)
+        {
+            at--;
+        }
+        _events.Insert(at, added);
+        return this;
+    }
 
     private float? _length;
 

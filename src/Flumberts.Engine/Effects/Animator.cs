@@ -7,6 +7,10 @@ namespace Flumberts.Engine.Effects;
 /// Plays <see cref="AnimationClip"/>s on its object at a playback <see cref="speed"/> (the game slows its
 /// animations during slow motion and speeds the shield bubbles up as the shield runs out). The first clip plays
 /// when the object becomes active. Transform curves act relative to the pose the clip started from.
+/// <para>A clip's events are made once per round as the clip plays forward, each on the first frame at or after its
+/// time, after that frame's pose is set. A frame that ends a round first makes the rest of that round's events
+/// (an event at or past the clip's end among them), then sets the new round's pose and makes its events so far.
+/// While the object is inactive, the speed is 0 or the clip plays backward, no events are made.</para>
 /// </summary>
 public sealed class Animator : Component
 {
@@ -16,6 +20,14 @@ public sealed class Animator : Component
     private float _baseRotation;
     private float _baseAlpha = 1f;
     private int _lastFrame = -1;
+
+    // The first event of the current round not made yet, and a count of plays so an event that starts another
+    // play (or stops this one) ends the walk over the old play's events.
+    private int _nextEvent;
+    private int _plays;
+
+    // A clip a fraction of a frame long must not make a frame walk its events without end.
+    private const int MAX_ROUNDS_PER_FRAME = 16;
 
     public readonly List<AnimationClip> clips = new();
 
@@ -64,6 +76,8 @@ public sealed class Animator : Component
         _baseAlpha = spriteRenderer != null ? spriteRenderer.color.A / 255f : 1f;
         time = clip.length * Math.Clamp(normalizedStart, 0f, 1f);
         _lastFrame = -1;
+        _nextEvent = FirstEventAtOrAfter(clip, time);
+        _plays++;
         isPlaying = true;
         Sample();
     }
@@ -95,12 +109,26 @@ public sealed class Animator : Component
         {
             return;
         }
-        time += (useUnscaledTime ? unscaledDeltaTime : deltaTime) * speed;
-        var length = _current.length;
+        var clip = _current;
+        var step = (useUnscaledTime ? unscaledDeltaTime : deltaTime) * speed;
+        time += step;
+        var length = clip.length;
         if (length > 0f)
         {
-            if (_current.loop)
+            if (clip.loop)
             {
+                if (time >= length && step > 0f)
+                {
+                    var rounds = (int)MathF.Min(time / length, MAX_ROUNDS_PER_FRAME);
+                    for (var round = 0; round < rounds; round++)
+                    {
+                        if (!MakeEvents(clip, float.PositiveInfinity))
+                        {
+                            return;
+                        }
+                        _nextEvent = 0;
+                    }
+                }
                 time %= length;
                 if (time < 0f)
                 {
@@ -111,11 +139,53 @@ public sealed class Animator : Component
             {
                 time = length;
                 Sample();
-                isPlaying = false;
+                var plays = _plays;
+                if (MakeEvents(clip, float.PositiveInfinity) && plays == _plays)
+                {
+                    isPlaying = false;
+                }
                 return;
             }
         }
         Sample();
+        if (step > 0f)
+        {
+            MakeEvents(clip, time);
+        }
+        else if (step < 0f)
+        {
+            // Backward: nothing is made, and going forward again picks up from where the clip is.
+            _nextEvent = FirstEventAtOrAfter(clip, time);
+        }
+    }
+
+    /// <summary>Makes the events not made yet up to <paramref name="upTo"/>; false when one of them started another
+    /// play, stopped this one or switched the object off, so the rest belong to no running play.</summary>
+    private bool MakeEvents(AnimationClip clip, float upTo)
+    {
+        var events = clip.events;
+        var plays = _plays;
+        while (_nextEvent < events.Count && events[_nextEvent].time <= upTo)
+        {
+            var e = events[_nextEvent++];
+            e.callback();
+            if (plays != _plays || !isPlaying || !isActiveAndEnabled)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static int FirstEventAtOrAfter(AnimationClip clip, float time)
+    {
+        var events = clip.events;
+        var i = 0;
+        while (i < events.Count && events[i].time < time)
+        {
+            i++;
+        }
+        return i;
     }
 
     private void Sample()

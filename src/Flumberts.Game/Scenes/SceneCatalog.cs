@@ -21,5 +21,6 @@ public static class SceneCatalog
         GamePlayerMoving.GamePlayerMovingScene.Register(runtime);
         Course.FixedCourseScene.Register(runtime);
         Options.OptionsScene.Register(runtime);
+        Tutorial.TutorialScene.Register(runtime);
     }
 }

@@ -38,8 +38,11 @@ public class EffectsAllocationTests
         border.spline.AddPoint(new Vector3(4, 0, 0), ShapeTangentMode.Continuous, new Vector3(-1, 1, 0));
         var unit = s.Object("unit", Vector2.Zero);
         var animator = unit.AddComponent<Animator>();
-        var bounce = new AnimationClip("bounce") { scaleY = new AnimationCurve(new Keyframe(0, 1), new Keyframe(0.3f, 1.2f), new Keyframe(0.6f, 1)) };
+        var bounces = 0;
+        var bounce = new AnimationClip("bounce") { scaleY = new AnimationCurve(new Keyframe(0, 1), new Keyframe(0.3f, 1.2f), new Keyframe(0.6f, 1)) }
+            .AddEvent(0.3f, () => bounces++);
         animator.AddClip(bounce);
+        animator.Play(bounce);
         unit.transform.ScaleTo(2f, 3f).SetLoops(-1, LoopType.Yoyo);
         var pulse = unit.AddComponent<FeedbackPlayer>().Add(ScaleFeedback.PunchOf(unit.transform));
         pulse.PlayFeedbacks();
@@ -57,6 +60,7 @@ public class EffectsAllocationTests
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
+        Assert.True(bounces > 5, $"{bounces} bounces");
         Assert.True(sparks.particleCount > 0);
         Assert.NotEmpty(s.Commands(DrawLayer.Light, DrawCommandKind.Triangles));
     }
