@@ -122,7 +122,8 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game
         _runtime.Services.Register<ITextMeasurer>(_renderer.TextMeasurer);
         // The texts are measured by the real fonts from here on; the tables need nothing else.
         Engine.Localization.LocalizationService.Install(_runtime, new Engine.Localization.LocalizationOptions { languageOverride = _options.Language });
-        _input = new InputSampler(Window);
+        _input = new InputSampler(new WindowMouse());
+        _input.Listen(Window);
         if (_options.Autoplay)
         {
             _autopilot = new Game.Autoplay.Autopilot(_runtime);
@@ -155,7 +156,7 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game
         }
 
         var delta = _options.FixedStep ? FIXED_FRAME_TIME : (float)gameTime.ElapsedGameTime.TotalSeconds;
-        var sampled = _input!.Sample(_view, keys);
+        var sampled = _input!.Sample(_view, keys, GamePad.GetState(PlayerIndex.One), TouchPanel.GetState());
         if (_autopilot is null)
         {
             _runtime.Input.Feed(sampled);

@@ -9,6 +9,9 @@ namespace Flumberts.Engine.Inputs;
 /// screen pixels of the game view with the origin at the bottom-left.
 /// <para>The primary mouse button acts as a touch (finger 0) while no real touch is down, so a desktop player drags
 /// as a finger would, and quick repeated clicks at about the same place raise its tap count.</para>
+/// <para>A gamepad adds its left stick and its buttons; the host also presses the arrow and Enter keys for a pad, so
+/// the interface navigates by pad as by keyboard. <see cref="lastUsedDevice"/> tells which kind of device the player
+/// touched last, for hints that show that device's controls.</para>
 /// </summary>
 public sealed class Input
 {
@@ -30,6 +33,12 @@ public sealed class Input
     /// <summary>Farthest the next tap may land from the last one, in pixels, to count together.</summary>
     public float tapDistance = 10f;
 
+    /// <summary>How far the stick must lean for the pad to count as used (a resting stick drifts a little).</summary>
+    public const float STICK_USE_THRESHOLD = 0.3f;
+
+    /// <summary>Pixels the mouse must move in one frame for the pointer to count as used (a bumped desk moves one or two).</summary>
+    public const float POINTER_USE_DISTANCE = 4f;
+
     private readonly InputSnapshot _fed = new();
     private readonly bool[] _keys = new bool[InputSnapshot.keyCount];
     private readonly bool[] _previousKeys = new bool[InputSnapshot.keyCount];
@@ -40,6 +49,8 @@ public sealed class Input
     private int _touchCount;
     private int _buttons;
     private int _previousButtons;
+    private int _padButtons;
+    private int _previousPadButtons;
     private double _lastTapEnd = double.NegativeInfinity;
     private Vector2 _lastTapPosition;
     private int _lastTapCount;
@@ -70,6 +81,16 @@ public sealed class Input
     /// <summary>True in the frame anything was pressed (a key, a mouse button or a new touch).</summary>
     public bool anyKeyDown { get; private set; }
 
+    /// <summary>The gamepad's left stick (x right, y up, each -1..1); zero without a pad.</summary>
+    public Vector2 leftStick { get; private set; }
+
+    /// <summary>
+    /// The kind of device the player used last: a press, a touch or a clear move of the mouse is the pointer; a key
+    /// going down is the keyboard, unless a pad button went down or the stick leaned in the same frame (the host
+    /// presses keys for the pad, so those keys are the pad's). The pointer until anything else is used.
+    /// </summary>
+    public InputDevice lastUsedDevice { get; private set; } = InputDevice.Pointer;
+
     /// <summary>Hands the engine what the host read for the coming frame; call before <see cref="GameRuntime.Step"/>.</summary>
     public void Feed(InputSnapshot snapshot)
     {
@@ -85,6 +106,8 @@ public sealed class Input
         _fed.screenWidth = Math.Max(1, snapshot.screenWidth);
         _fed.screenHeight = Math.Max(1, snapshot.screenHeight);
         _fed.touchSupported = snapshot.touchSupported;
+        _fed.leftStick = snapshot.leftStick;
+        _fed.padButtons = snapshot.padButtons;
     }
 
     public Touch GetTouch(int index)
@@ -108,16 +131,25 @@ public sealed class Input
 
     public bool GetKeyUp(Key key) => !_keys[(int)key] && _previousKeys[(int)key];
 
+    public bool GetPadButton(PadButton button) => (_padButtons & (1 << (int)button)) != 0;
+
+    public bool GetPadButtonDown(PadButton button) => (_padButtons & ~_previousPadButtons & (1 << (int)button)) != 0;
+
     /// <summary>Turns the last fed snapshot into this frame's input (step 1 of the frame).</summary>
     internal void BeginFrame(double realtime)
     {
+        var resized = screenWidth != _fed.screenWidth || screenHeight != _fed.screenHeight;
         screenWidth = _fed.screenWidth;
         screenHeight = _fed.screenHeight;
         touchSupported = _fed.touchSupported;
 
         _previousButtons = _buttons;
         _buttons = _fed.mouseButtons;
+        var previousMouse = mousePosition;
         mousePosition = ToScreen(_fed.mousePosition);
+        _previousPadButtons = _padButtons;
+        _padButtons = _fed.padButtons;
+        leftStick = _fed.leftStick;
         mouseScrollDelta = _fed.scrollDelta;
         _fed.scrollDelta = Vector2.Zero;
 
@@ -126,18 +158,35 @@ public sealed class Input
         inputString = _fed.text.Length == 0 ? "" : _fed.text.ToString();
         _fed.text.Clear();
 
-        var anyDown = (_buttons & ~_previousButtons) != 0;
-        for (var i = 0; i < _keys.Length && !anyDown; i++)
+        var keyDown = false;
+        for (var i = 0; i < _keys.Length && !keyDown; i++)
         {
-            anyDown = _keys[i] && !_previousKeys[i];
+            keyDown = _keys[i] && !_previousKeys[i];
         }
+        var pointerUsed = (_buttons & ~_previousButtons) != 0;
 
         UpdateTouches(realtime);
-        for (var i = 0; i < _touchCount && !anyDown; i++)
+        for (var i = 0; i < _touchCount && !pointerUsed; i++)
         {
-            anyDown = _touches[i].phase == TouchPhase.Began;
+            pointerUsed = _touches[i].phase == TouchPhase.Began;
         }
-        anyKeyDown = anyDown;
+        anyKeyDown = keyDown || pointerUsed;
+
+        // A window that changed size moves the mouse in view pixels without the player touching it.
+        pointerUsed |= !resized && Vector2.DistanceSquared(previousMouse, mousePosition) >= POINTER_USE_DISTANCE * POINTER_USE_DISTANCE;
+        var padUsed = (_padButtons & ~_previousPadButtons) != 0 || leftStick.LengthSquared() >= STICK_USE_THRESHOLD * STICK_USE_THRESHOLD;
+        if (pointerUsed)
+        {
+            lastUsedDevice = InputDevice.Pointer;
+        }
+        else if (padUsed)
+        {
+            lastUsedDevice = InputDevice.Gamepad;
+        }
+        else if (keyDown)
+        {
+            lastUsedDevice = InputDevice.Keyboard;
+        }
     }
 
     private Vector2 ToScreen(Vector2 topLeft) => new(topLeft.X, screenHeight - topLeft.Y);

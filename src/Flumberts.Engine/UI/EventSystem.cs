@@ -76,6 +76,12 @@ public sealed class EventSystem : IFrameSystem, IDrawable
 
     public int canvasCount => _screens.canvasCount;
 
+    /// <summary>
+    /// Whether the keys act on the interface this frame: a field is being typed in, a modal screen is open, or a
+    /// widget that the arrows navigate has the focus. Game controls read by key leave the keys alone then.
+    /// </summary>
+    public bool keysTakenByFocus => _navigator.KeysTaken();
+
     internal void AddCanvas(Canvas canvas) => _screens.AddCanvas(canvas);
 
     internal void RemoveCanvas(Canvas canvas) => _screens.RemoveCanvas(canvas);
