@@ -77,10 +77,11 @@ public sealed class EventSystem : IFrameSystem, IDrawable
     public int canvasCount => _screens.canvasCount;
 
     /// <summary>
-    /// Whether the keys act on the interface this frame: a field is being typed in, a modal screen is open, or a
-    /// widget that the arrows navigate has the focus. Game controls read by key leave the keys alone then.
+    /// Whether the keys act on the interface: a field is being typed in, a modal screen is open, or a widget that the
+    /// arrows navigate has the focus. Game controls read by key leave the keys alone then. As the interface stood
+    /// after it took last frame's keys (the screens' walk it depends on is made once a frame).
     /// </summary>
-    public bool keysTakenByFocus => _navigator.KeysTaken();
+    public bool keysTakenByFocus { get; private set; }
 
     internal void AddCanvas(Canvas canvas) => _screens.AddCanvas(canvas);
 
@@ -154,6 +155,7 @@ public sealed class EventSystem : IFrameSystem, IDrawable
         }
         ProcessWheel(input);
         _navigator.ProcessKeyboard(input);
+        keysTakenByFocus = _navigator.KeysTaken();
     }
 
     void IDrawable.Draw(DrawList list)

@@ -8,12 +8,13 @@ namespace Flumberts.Engine.UI;
 /// characters of scripts written without spaces (Japanese, Chinese). A word is cut only when it alone is wider than the
 /// width, and the caller is told so (a text that may shrink to fit shrinks instead). Japanese follows the usual line
 /// rules: no line starts with closing punctuation, a small kana or the long-vowel mark, none ends with an opening
-/// bracket, a particle stays with the word before it, and a paragraph's last line never holds a lone character.
+/// bracket, a particle or an inflection stays with the word before it, and a paragraph's last line is never left with
+/// a lone character or two.
 /// </summary>
 internal static class TextLayout
 {
-    /// <summary>The fewest characters (punctuation aside) the last line of a paragraph broken between characters keeps.</summary>
-    private const int MIN_LAST_LINE_LETTERS = 2;
+    /// <summary>The characters (punctuation aside) the last line of a paragraph broken between characters should keep.</summary>
+    private const int MIN_LAST_LINE_LETTERS = 3;
 
     public static int BreakLines(string text, float pixelSize, bool bold, float maxWidth, ITextMeasurer measurer, StringBuilder output, out bool cutWord)
     {
@@ -118,10 +119,11 @@ internal static class TextLayout
     }
 
     /// <summary>
-    /// A paragraph broken between characters must not end on a line of one character (a particle, or a syllable and
-    /// its question mark): when what is left after this line would be that short, the line ends at an earlier allowed
-    /// break, the nearest one after a particle or punctuation when the rest still fits (a phrase moves down whole),
-    /// else the nearest one, and never so early that this line itself keeps less than the last line must.
+    /// A paragraph broken between characters must not end on a line of a character or two (a particle, or a syllable
+    /// and its question mark): when what is left after this line would be that short, the line ends at an earlier
+    /// allowed break. Best is the nearest one after a particle or punctuation, so a whole phrase moves down; else the
+    /// nearest that leaves the last line its full share, else the nearest that leaves it two. The rest must still fit
+    /// on one line, and this line keeps at least two characters itself.
     /// </summary>
     private static int KeepLastLineFull(string text, int lineStart, int lineEnd, int end, Measure measure)
     {
@@ -134,23 +136,29 @@ internal static class TextLayout
         {
             return lineEnd;
         }
-        var nearest = -1;
-        for (var b = lineEnd - 1; b > lineStart && Letters(text, lineStart, b) >= MIN_LAST_LINE_LETTERS && measure.Fits(text, b, end); b--)
+        var full = -1;
+        var two = -1;
+        for (var b = lineEnd - 1; b > lineStart && Letters(text, lineStart, b) >= 2 && measure.Fits(text, b, end); b--)
         {
-            if (!CanBreakBefore(text, b) || Letters(text, b, end) < MIN_LAST_LINE_LETTERS)
+            if (!CanBreakBefore(text, b))
             {
                 continue;
             }
-            if (IsParticle(text[b - 1]) || IsPunctuation(text[b - 1]))
+            var letters = Letters(text, b, end);
+            if (letters >= 2 && (IsParticle(text[b - 1]) || IsPunctuation(text[b - 1])))
             {
                 return b;
             }
-            if (nearest < 0)
+            if (letters >= MIN_LAST_LINE_LETTERS && full < 0)
             {
-                nearest = b;
+                full = b;
+            }
+            if (letters >= 2 && two < 0)
+            {
+                two = b;
             }
         }
-        return nearest > 0 ? nearest : lineEnd;
+        return full > 0 ? full : two > 0 ? two : lineEnd;
     }
 
     /// <summary>Characters that count toward a line's length: everything but spaces and punctuation.</summary>
@@ -207,8 +215,9 @@ internal static class TextLayout
         {
             return false;
         }
-        // A particle belongs to the word before it ("ネコを", "フランバートに").
-        if (IsParticle(here) && IsWordCharacter(before))
+        // A particle belongs to the word before it ("ネコを", "フランバートに"), and a kanji keeps the kana after it
+        // (its inflection or particle: "使う", "集めて").
+        if (IsParticle(here) && IsWordCharacter(before) || IsIdeograph(before) && IsHiragana(here))
         {
             return false;
         }
@@ -226,6 +235,10 @@ internal static class TextLayout
     /// <summary>Ideographs and katakana: the characters a Japanese word is written in before its particle.</summary>
     private static bool IsWordCharacter(char c)
         => c is >= '\u30A0' and <= '\u30FF' or >= '\u3400' and <= '\u4DBF' or >= '\u4E00' and <= '\u9FFF' or >= '\uF900' and <= '\uFAFF';
+
+    private static bool IsIdeograph(char c) => c is >= '\u3400' and <= '\u4DBF' or >= '\u4E00' and <= '\u9FFF' or >= '\uF900' and <= '\uFAFF' or '々';
+
+    private static bool IsHiragana(char c) => c is >= '\u3041' and <= '\u309F';
 
     private static bool IsParticle(char c) => c is 'は' or 'が' or 'を' or 'に' or 'で' or 'と' or 'も' or 'の' or 'へ' or 'や' or 'か' or 'よ' or 'ね';
 

@@ -24,12 +24,14 @@ public sealed class TextLayoutTests
         { "ネコを倒す。", 5, "ネコを\n倒す。", false },
         { "デイリーボーナス", 3, "デイ\nリー\nボー\nナス", false },
         { "あいう「えお」", 4, "あいう\n「えお」", false },
-        // A particle stays with the word before it.
+        // A particle, or the kana a kanji is inflected with, stays with the word before it.
         { "マグネット発動中にネコ", 8, "マグネット発動\n中にネコ", false },
         { "マグネット発動中にネコを百匹倒す。", 9, "マグネット発動中に\nネコを百匹倒す。", false },
+        { "1回のプレイでスローと攻撃範囲アップを両方使う(5回)", 22, "1回のプレイでスローと攻撃範囲アップを両方\n使う(5回)", false },
         // The last line never holds a lone syllable with its question mark; a whole phrase moves down instead.
         { "一時停止中。プレイを続けますか?", 14, "一時停止中。プレイを\n続けますか?", false },
-        { "続けますか？", 5, "続けま\nすか？", false },
+        { "一時停止中。プレイを続けますか?", 13, "一時停止中。プレイを\n続けますか?", false },
+        { "続けますか？", 5, "続け\nますか？", false },
         { "ネコを100匹倒す", 5, "ネコを\n100匹\n倒す", false },
     };
 
