@@ -135,7 +135,8 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game, IWindowMode
         var language = Game.Scripts.Core.LanguagePreference.StartLanguage(Game.Scripts.Core.PlatformPreferences.Of(_runtime).Store, _options.Language, _log);
         Game.Scripts.UI.LocaleUtils.Use(Engine.Localization.LocalizationService.Install(_runtime, new Engine.Localization.LocalizationOptions { languageOverride = language }));
         Game.Scenes.FrameRateOverlay.Install(_runtime);
-        _input = new InputSampler(Window);
+        _input = new InputSampler(new WindowMouse());
+        _input.Listen(Window);
         if (_options.Autoplay)
         {
             _autopilot = new Game.Autoplay.Autopilot(_runtime);
@@ -168,7 +169,7 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game, IWindowMode
         }
 
         var delta = _options.FixedStep ? FIXED_FRAME_TIME : (float)gameTime.ElapsedGameTime.TotalSeconds;
-        var sampled = _input!.Sample(_view, keys);
+        var sampled = _input!.Sample(_view, keys, GamePad.GetState(PlayerIndex.One), TouchPanel.GetState());
         if (_autopilot is null)
         {
             _runtime.Input.Feed(sampled);

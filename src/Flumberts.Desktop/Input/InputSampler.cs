@@ -6,9 +6,10 @@ using Microsoft.Xna.Framework.Input.Touch;
 namespace Flumberts.Desktop.Input;
 
 /// <summary>
-/// Reads the mouse, the keyboard, typed text and a touch screen once per frame into one reused
+/// Reads the mouse, the keyboard, typed text, a gamepad and a touch screen once per frame into one reused
 /// <see cref="InputSnapshot"/>, in pixels of the letterboxed game view. The engine derives the rest (phases,
-/// went-down/up, the mouse as touch 0).
+/// went-down/up, the mouse as touch 0, the device used last). The devices' states are handed in, the mouse by its
+/// reader, so that a test can sample made-up states without a window.
 /// </summary>
 public sealed class InputSampler
 {
@@ -16,6 +17,7 @@ public sealed class InputSampler
     private const float WHEEL_NOTCH = 120f;
 
     private readonly InputSnapshot _snapshot = new();
+    private readonly IMouseReader _mouse;
     private readonly Keys[] _pressed = new Keys[32];
     private readonly object _textLock = new();
     private readonly System.Text.StringBuilder _typed = new();
@@ -26,7 +28,13 @@ public sealed class InputSampler
     private int _lastHorizontalWheel;
     private bool _wheelKnown;
 
-    public InputSampler(GameWindow window)
+    public InputSampler(IMouseReader mouse)
+    {
+        _mouse = mouse;
+    }
+
+    /// <summary>Hears the window's typed text and key taps, and asks whether a touch screen is there.</summary>
+    public void Listen(GameWindow window)
     {
         window.TextInput += OnTextInput;
         window.KeyDown += OnKeyDown;
@@ -34,24 +42,22 @@ public sealed class InputSampler
     }
 
     /// <summary>This frame's input; valid until the next call.</summary>
-    public InputSnapshot Sample(Rectangle view, KeyboardState keys)
+    public InputSnapshot Sample(Rectangle view, KeyboardState keys, GamePadState pad, TouchCollection touches)
     {
         var s = _snapshot;
         s.Clear();
         s.screenWidth = Math.Max(1, view.Width);
         s.screenHeight = Math.Max(1, view.Height);
 
-        var mouse = Mouse.GetState();
-        s.mousePosition = new Vector2(mouse.X - view.X, mouse.Y - view.Y);
-        s.SetMouseButton(InputSnapshot.MOUSE_LEFT, mouse.LeftButton == ButtonState.Pressed);
-        s.SetMouseButton(InputSnapshot.MOUSE_RIGHT, mouse.RightButton == ButtonState.Pressed);
-        s.SetMouseButton(InputSnapshot.MOUSE_MIDDLE, mouse.MiddleButton == ButtonState.Pressed);
+        var mouse = _mouse.Read();
+        s.mousePosition = new Vector2(mouse.position.X - view.X, mouse.position.Y - view.Y);
+        s.mouseButtons = mouse.buttons;
         if (_wheelKnown)
         {
-            s.scrollDelta = new Vector2((mouse.HorizontalScrollWheelValue - _lastHorizontalWheel) / WHEEL_NOTCH, (mouse.ScrollWheelValue - _lastWheel) / WHEEL_NOTCH);
+            s.scrollDelta = new Vector2((mouse.horizontalWheel - _lastHorizontalWheel) / WHEEL_NOTCH, (mouse.wheel - _lastWheel) / WHEEL_NOTCH);
         }
-        _lastWheel = mouse.ScrollWheelValue;
-        _lastHorizontalWheel = mouse.HorizontalScrollWheelValue;
+        _lastWheel = mouse.wheel;
+        _lastHorizontalWheel = mouse.horizontalWheel;
         _wheelKnown = true;
 
         var count = keys.GetPressedKeyCount();
@@ -87,9 +93,8 @@ public sealed class InputSampler
             }
         }
 
-        GamepadKeys.Apply(GamePad.GetState(PlayerIndex.One), s);
+        GamepadKeys.Apply(pad, s);
 
-        var touches = TouchPanel.GetState();
         if (touches.Count > 0)
         {
             s.touchSupported = true;

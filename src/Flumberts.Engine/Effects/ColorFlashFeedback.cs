@@ -6,7 +6,8 @@ namespace Flumberts.Engine.Effects;
 /// <summary>
 /// Blends a colour toward <see cref="flashColor"/> and back along a curve (0: its own colour, 1: the flash).
 /// Works on a sprite renderer, or on anything with a colour through <see cref="getColor"/> and
-/// <see cref="setColor"/> (interface images).
+/// <see cref="setColor"/> (interface images). Under reduced motion (<see cref="ComfortSettings"/>) the flash goes only part of
+/// the way toward its colour.
 /// </summary>
 public sealed class ColorFlashFeedback : Feedback
 {
@@ -35,7 +36,15 @@ public sealed class ColorFlashFeedback : Feedback
         _baseColor = Read();
     }
 
-    protected internal override void Apply(FeedbackPlayer player, float progress) => Write(Color.Lerp(_baseColor, flashColor, Math.Clamp(curve.Evaluate(progress), 0f, 1f)));
+    protected internal override void Apply(FeedbackPlayer player, float progress)
+    {
+        var strength = Math.Clamp(curve.Evaluate(progress), 0f, 1f);
+        if (player.runtime.Services.TryGet<ComfortSettings>(out var comfort))
+        {
+            strength = comfort.FlashStrength(strength);
+        }
+        Write(Color.Lerp(_baseColor, flashColor, strength));
+    }
 
     protected internal override void Restore(FeedbackPlayer player) => Write(_baseColor);
 

@@ -12,6 +12,9 @@ namespace Flumberts.Engine.Inputs;
 /// <para>While the service overlay shows a modal panel the input is <see cref="captured"/>: the scene's code sees no
 /// touches, mouse buttons, keys, wheel or text (the UI's routing and the overlay itself still do), and a touch or a
 /// button press that began under the capture stays hidden from the scene until it is let go.</para>
+/// <para>A gamepad adds its left stick and its buttons; the host also presses the arrow and Enter keys for a pad, so
+/// the interface navigates by pad as by keyboard. <see cref="lastUsedDevice"/> tells which kind of device the player
+/// touched last, for hints that show that device's controls.</para>
 /// </summary>
 public sealed class Input
 {
@@ -34,6 +37,12 @@ public sealed class Input
     /// <summary>Farthest the next tap may land from the last one, in pixels, to count together.</summary>
     public float tapDistance = 10f;
 
+    /// <summary>How far the stick must lean for the pad to count as used (a resting stick drifts a little).</summary>
+    public const float STICK_USE_THRESHOLD = 0.3f;
+
+    /// <summary>Pixels the mouse must move in one frame for the pointer to count as used (a bumped desk moves one or two).</summary>
+    public const float POINTER_USE_DISTANCE = 4f;
+
     private readonly InputSnapshot _fed = new();
     private readonly bool[] _keys = new bool[InputSnapshot.keyCount];
     private readonly bool[] _previousKeys = new bool[InputSnapshot.keyCount];
@@ -51,6 +60,9 @@ public sealed class Input
     private Vector2 _scrollDelta;
     private string _inputString = "";
     private bool _anyKeyDown;
+    private int _padButtons;
+    private int _previousPadButtons;
+    private Vector2 _leftStick;
     private double _lastTapEnd = double.NegativeInfinity;
     private Vector2 _lastTapPosition;
     private int _lastTapCount;
@@ -97,6 +109,16 @@ public sealed class Input
 
     internal void SetCaptured(bool value) => _captured = value;
 
+    /// <summary>The gamepad's left stick (x right, y up, each -1..1); zero without a pad.</summary>
+    public Vector2 leftStick => Hidden ? Vector2.Zero : _leftStick;
+
+    /// <summary>
+    /// The kind of device the player used last: a press, a touch or a clear move of the mouse is the pointer; a key
+    /// going down is the keyboard, unless a pad button went down or the stick leaned in the same frame (the host
+    /// presses keys for the pad, so those keys are the pad's). The pointer until anything else is used.
+    /// </summary>
+    public InputDevice lastUsedDevice { get; private set; } = InputDevice.Pointer;
+
     /// <summary>Hands the engine what the host read for the coming frame; call before <see cref="GameRuntime.Step"/>.</summary>
     public void Feed(InputSnapshot snapshot)
     {
@@ -112,6 +134,8 @@ public sealed class Input
         _fed.screenWidth = Math.Max(1, snapshot.screenWidth);
         _fed.screenHeight = Math.Max(1, snapshot.screenHeight);
         _fed.touchSupported = snapshot.touchSupported;
+        _fed.leftStick = snapshot.leftStick;
+        _fed.padButtons = snapshot.padButtons;
     }
 
     public Touch GetTouch(int index)
@@ -136,9 +160,14 @@ public sealed class Input
 
     public bool GetKeyUp(Key key) => !Hidden && !_keys[(int)key] && _previousKeys[(int)key];
 
+    public bool GetPadButton(PadButton button) => !Hidden && (_padButtons & (1 << (int)button)) != 0;
+
+    public bool GetPadButtonDown(PadButton button) => !Hidden && (_padButtons & ~_previousPadButtons & (1 << (int)button)) != 0;
+
     /// <summary>Turns the last fed snapshot into this frame's input (step 1 of the frame).</summary>
     internal void BeginFrame(double realtime)
     {
+        var resized = screenWidth != _fed.screenWidth || screenHeight != _fed.screenHeight;
         screenWidth = _fed.screenWidth;
         screenHeight = _fed.screenHeight;
         touchSupported = _fed.touchSupported;
@@ -151,7 +180,11 @@ public sealed class Input
         {
             _capturedButtons |= _buttons & ~_previousButtons;
         }
+        var previousMouse = mousePosition;
         mousePosition = ToScreen(_fed.mousePosition);
+        _previousPadButtons = _padButtons;
+        _padButtons = _fed.padButtons;
+        _leftStick = _fed.leftStick;
         _scrollDelta = _fed.scrollDelta;
         _fed.scrollDelta = Vector2.Zero;
 
@@ -160,18 +193,35 @@ public sealed class Input
         _inputString = _fed.text.Length == 0 ? "" : _fed.text.ToString();
         _fed.text.Clear();
 
-        var anyDown = (_buttons & ~_previousButtons) != 0;
-        for (var i = 0; i < _keys.Length && !anyDown; i++)
+        var keyDown = false;
+        for (var i = 0; i < _keys.Length && !keyDown; i++)
         {
-            anyDown = _keys[i] && !_previousKeys[i];
+            keyDown = _keys[i] && !_previousKeys[i];
         }
+        var pointerUsed = (_buttons & ~_previousButtons) != 0;
 
         UpdateTouches(realtime);
-        for (var i = 0; i < _touchCount && !anyDown; i++)
+        for (var i = 0; i < _touchCount && !pointerUsed; i++)
         {
-            anyDown = _touches[i].phase == TouchPhase.Began;
+            pointerUsed = _touches[i].phase == TouchPhase.Began;
         }
-        _anyKeyDown = anyDown;
+        _anyKeyDown = keyDown || pointerUsed;
+
+        // A window that changed size moves the mouse in view pixels without the player touching it.
+        pointerUsed |= !resized && Vector2.DistanceSquared(previousMouse, mousePosition) >= POINTER_USE_DISTANCE * POINTER_USE_DISTANCE;
+        var padUsed = (_padButtons & ~_previousPadButtons) != 0 || _leftStick.LengthSquared() >= STICK_USE_THRESHOLD * STICK_USE_THRESHOLD;
+        if (pointerUsed)
+        {
+            lastUsedDevice = InputDevice.Pointer;
+        }
+        else if (padUsed)
+        {
+            lastUsedDevice = InputDevice.Gamepad;
+        }
+        else if (keyDown)
+        {
+            lastUsedDevice = InputDevice.Keyboard;
+        }
     }
 
     private Vector2 ToScreen(Vector2 topLeft) => new(topLeft.X, screenHeight - topLeft.Y);

@@ -40,6 +40,12 @@ public sealed class InputSnapshot
     /// <summary>Whether the device has a touch screen.</summary>
     public bool touchSupported;
 
+    /// <summary>The gamepad's left stick, x right and y up, each -1..1; zero without a pad.</summary>
+    public Vector2 leftStick;
+
+    /// <summary>Held gamepad buttons as bits, 1 &lt;&lt; <see cref="PadButton"/>.</summary>
+    public int padButtons;
+
     public void SetMouseButton(int button, bool down)
     {
         if (down)
@@ -54,7 +60,19 @@ public sealed class InputSnapshot
 
     public void SetKey(Key key, bool down) => keys[(int)key] = down;
 
-    /// <summary>Forgets this frame's events (typed text, wheel, touches) and held keys; the mouse position stays.</summary>
+    public void SetPadButton(PadButton button, bool down)
+    {
+        if (down)
+        {
+            padButtons |= 1 << (int)button;
+        }
+        else
+        {
+            padButtons &= ~(1 << (int)button);
+        }
+    }
+
+    /// <summary>Forgets this frame's events (typed text, wheel, touches), held keys and the pad; the mouse position stays.</summary>
     public void Clear()
     {
         scrollDelta = Vector2.Zero;
@@ -62,5 +80,7 @@ public sealed class InputSnapshot
         touches.Clear();
         Array.Clear(keys);
         mouseButtons = 0;
+        leftStick = Vector2.Zero;
+        padButtons = 0;
     }
 }

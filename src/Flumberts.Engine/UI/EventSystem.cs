@@ -84,6 +84,13 @@ public sealed class EventSystem : IFrameSystem, IDrawable
     /// </summary>
     internal void CancelPointers() => _cancelPointers = true;
 
+    /// <summary>
+    /// Whether the keys act on the interface: a field is being typed in, a modal screen is open, or a widget that the
+    /// arrows navigate has the focus. Game controls read by key leave the keys alone then. As the interface stood
+    /// after it took last frame's keys (the screens' walk it depends on is made once a frame).
+    /// </summary>
+    public bool keysTakenByFocus { get; private set; }
+
     internal void AddCanvas(Canvas canvas) => _screens.AddCanvas(canvas);
 
     internal void RemoveCanvas(Canvas canvas) => _screens.RemoveCanvas(canvas);
@@ -175,6 +182,7 @@ public sealed class EventSystem : IFrameSystem, IDrawable
         {
             input.seeThroughCapture = seeing;
         }
+        keysTakenByFocus = _navigator.KeysTaken();
     }
 
     void IDrawable.Draw(DrawList list)

@@ -86,6 +86,27 @@ internal sealed class FocusNavigator
         }
     }
 
+    /// <summary>
+    /// Whether the keys belong to the interface now: a field is being typed in, a modal screen is on top, or the
+    /// focus is on a widget of the topmost screen that the arrows navigate from.
+    /// </summary>
+    public bool KeysTaken()
+    {
+        var selected = _events.currentSelectedGameObject;
+        if (selected is not null && selected.TryGetComponent<InputField>(out var field) && field.isFocused)
+        {
+            return true;
+        }
+        var top = TopInteractiveCanvas();
+        if (top < 0)
+        {
+            return false;
+        }
+        var canvas = _screens.CanvasAt(top);
+        return canvas.blocksInputBelow
+            || selected is not null && selected.TryGetComponent<Selectable>(out var focused) && Navigable(focused, canvas);
+    }
+
     /// <summary>Index of the topmost screen with a usable widget (or a modal one), -1 for none.</summary>
     private int TopInteractiveCanvas()
     {

@@ -9,7 +9,9 @@ namespace Flumberts.Engine.UI;
 /// A text in the element's rectangle: any size and colour, aligned on nine points, wrapped to the width, with an
 /// outline or a drop shadow, optionally shrunk to fit (translations run longer than English). Lines are broken here,
 /// with the host's measurer, and only when the text, its size or its width change. A counter that changes every
-/// frame shows its number through <see cref="SetNumber"/>, which makes no string.
+/// frame shows its number through <see cref="SetNumber"/>, which makes no string. The player's larger-text setting
+/// (<see cref="ComfortSettings.textScale"/>) multiplies every size before layout, so wrapping and shrinking to fit
+/// work on the size the player sees.
 /// </summary>
 public sealed class Text : Graphic
 {
@@ -59,6 +61,7 @@ public sealed class Text : Graphic
     private bool _laidFit;
     private string _lines = string.Empty;
     private int _lineCount;
+    private bool _cutWord;
     private float _pixelSize;
     private float _lineHeight;
 
@@ -176,7 +179,7 @@ public sealed class Text : Graphic
     /// <summary>Breaks the lines for the current rectangle if anything that matters changed.</summary>
     internal void Layout(Rect world, float scale, ITextMeasurer measurer)
     {
-        var size = fontSize * scale;
+        var size = fontSize * scale * ComfortSettings.TextScaleOf(runtime);
         if (_laidVersion == _version && _laidSize == size && _laidWidth == world.width && _laidHeight == world.height
             && _laidWrap == wrap && _laidBold == bold && _laidFit == resizeTextForBestFit)
         {
@@ -195,7 +198,8 @@ public sealed class Text : Graphic
         while (true)
         {
             BreakAt(pixelSize, world.width, measurer);
-            var fits = _lineHeight * _lineCount <= world.height + 0.5f && Widest(measurer) <= world.width + 0.5f;
+            // A word cut in two does not fit: a smaller size that keeps it whole is better while there is one.
+            var fits = !_cutWord && _lineHeight * _lineCount <= world.height + 0.5f && Widest(measurer) <= world.width + 0.5f;
             if (!resizeTextForBestFit || fits || pixelSize <= min)
             {
                 break;
@@ -208,6 +212,7 @@ public sealed class Text : Graphic
     {
         _pixelSize = pixelSize;
         _lineHeight = measurer.LineHeight(pixelSize) * lineSpacing;
+        _cutWord = false;
         if (_digitCount > 0)
         {
             // A number is one line that never breaks.
@@ -224,7 +229,7 @@ public sealed class Text : Graphic
         }
         if (wrap && width > 0f)
         {
-            _lineCount = TextLayout.BreakLines(text, pixelSize, bold, width, measurer, _builder);
+            _lineCount = TextLayout.BreakLines(text, pixelSize, bold, width, measurer, _builder, out _cutWord);
             // Most texts fit their width as they are: they keep their own string instead of a copy.
             _lines = _builder.Equals(text.AsSpan()) ? text : _builder.ToString();
         }
@@ -257,7 +262,7 @@ public sealed class Text : Graphic
     {
         var scale = MathF.Max(1e-3f, rectTransform.pixelScale.Y);
         var content = _digitCount > 0 ? _digits.AsSpan(0, _digitCount) : _text.AsSpan();
-        var measured = Measurer().Measure(content, fontSize * scale, bold);
+        var measured = Measurer().Measure(content, fontSize * scale * ComfortSettings.TextScaleOf(runtime), bold);
         return measured / scale;
     }
 }

@@ -29,11 +29,22 @@ public class GamepadKeysTests
     }
 
     [Fact]
+    public void The_stick_and_the_held_buttons_reach_the_run_as_they_are()
+    {
+        var snapshot = new InputSnapshot();
+        GamepadKeys.Apply(Pad(stick: new Vector2(0.3f, -0.2f), buttons: Buttons.RightShoulder | Buttons.Start), snapshot);
+
+        Assert.Equal(new Vector2(0.3f, -0.2f), snapshot.leftStick);
+        Assert.Equal((1 << (int)PadButton.RightShoulder) | (1 << (int)PadButton.Start), snapshot.padButtons);
+    }
+
+    [Fact]
     public void A_pad_that_is_not_connected_presses_nothing()
     {
         var snapshot = new InputSnapshot();
         GamepadKeys.Apply(GamePadState.Default, snapshot);
         Assert.DoesNotContain(true, snapshot.keys);
+        Assert.Equal((Vector2.Zero, 0), (snapshot.leftStick, snapshot.padButtons));
     }
 
     private static GamePadState Pad(Vector2 stick = default, GamePadDPad dpad = default, Buttons buttons = 0)

@@ -1,11 +1,12 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Flumberts.Game.Scripts;
 using StbImageSharp;
 
 namespace Flumberts.Desktop.Tests.Program;
 
-/// <summary>The run scene in the real program: played by the autopilot, and started by real X pointer input.</summary>
+/// <summary>The run scene in the real program: played by the autopilot, and started and steered by real X pointer and
+/// keyboard input. The game says in its debug log where each steering took the handle.</summary>
 [Trait("Category", "Display")]
 public partial class RunSceneDisplayTests
 {
@@ -41,72 +42,69 @@ public partial class RunSceneDisplayTests
         Assert.True(DistinctColours(image.Data, limit: 32) >= 32, "the screenshot is (nearly) one colour");
     }
 
+    private static readonly string[] _windowed = { "--exit-after", "8", "--width", "1280", "--height", "720", "--config", "Logging:Level=Debug" };
+
     [Fact]
     public async Task Pressing_on_the_handle_holding_and_moving_with_the_real_pointer_starts_the_run()
     {
-        using var dir = new TemporaryFolder();
-        var program = Path.Combine(AppContext.BaseDirectory, "flumberts.dll");
-        var info = new ProcessStartInfo("dotnet")
+        using var game = new WindowedGame(_windowed);
+        Thread.Sleep(1500);
+        // The handle waits at the left edge of the view, level with the herd: press on it, hold, and drag by jumping
+        // the pointer to absolute places, as a tablet, a touch screen or xdotool move it.
+        WindowedGame.Xdotool("mousemove", "--window", game.window, "40", "360");
+        Thread.Sleep(200);
+        WindowedGame.Xdotool("mousedown", "1");
+        for (var step = 1; step <= 10; step++)
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        foreach (var arg in new[] { program, "--exit-after", "20", "--data-dir", dir.path, "--width", "1280", "--height", "720" })
-        {
-            info.ArgumentList.Add(arg);
+            Thread.Sleep(60);
+            WindowedGame.Xdotool("mousemove", "--window", game.window, (40 + step * 8).ToString(CultureInfo.InvariantCulture), (360 - step * 12).ToString(CultureInfo.InvariantCulture));
         }
-        info.Environment["ALSOFT_DRIVERS"] = "null";
-        using var game = Process.Start(info)!;
-        var errors = game.StandardError.ReadToEndAsync();
-        var output = game.StandardOutput.ReadToEndAsync();
-        try
-        {
-            var window = Xdotool("search", "--sync", "--onlyvisible", "--name", "^Flumberts$").Split('\n')[0].Trim();
-            Assert.NotEmpty(window);
-            Thread.Sleep(1500);
-            // The handle waits at the left edge of the view, level with the herd: press on it, hold and drag.
-            Xdotool("mousemove", "--window", window, "40", "360");
-            Thread.Sleep(200);
-            Xdotool("mousedown", "1");
-            for (var step = 1; step <= 10; step++)
-            {
-                Thread.Sleep(60);
-                Xdotool("mousemove", "--window", window, (40 + step * 8).ToString(CultureInfo.InvariantCulture), (360 - step * 12).ToString(CultureInfo.InvariantCulture));
-            }
-            Thread.Sleep(1000);
-            Xdotool("mouseup", "1");
-        }
-        finally
-        {
-            if (!game.WaitForExit(TimeSpan.FromMinutes(2)))
-            {
-                game.Kill(entireProcessTree: true);
-            }
-        }
-        await game.WaitForExitAsync();
-        var log = await errors + await output;
-        Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}: {log}");
+        Thread.Sleep(1000);
+        WindowedGame.Xdotool("mouseup", "1");
+        var (exitCode, log) = await game.Finish();
+
+        Assert.True(exitCode == 0, $"exit {exitCode}: {log}");
         Assert.Contains("Run started:", log);
+        // The handle went with the pointer: 120 pixels up of a 720-pixel view 11 units high is 1.8 units.
+        var (from, to) = Steered(log, "pointer");
+        Assert.InRange(to.y - from.y, 1.5f, 2.1f);
     }
 
-    private static string Xdotool(params string[] args)
+    [Fact]
+    public async Task Enter_starts_the_run_the_up_arrow_steers_it_and_space_spends_a_shield()
     {
-        var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in args)
-        {
-            info.ArgumentList.Add(arg);
-        }
-        using var process = Process.Start(info)!;
-        var text = process.StandardOutput.ReadToEnd();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(30)))
-        {
-            process.Kill();
-            Assert.Fail($"xdotool {string.Join(' ', args)} did not answer");
-        }
-        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {process.StandardError.ReadToEnd()}");
-        return text;
+        using var game = new WindowedGame(_windowed);
+        Thread.Sleep(1500);
+        WindowedGame.Xdotool("windowfocus", "--sync", game.window);
+        // Arrows before the start neither start the run nor steer.
+        WindowedGame.Xdotool("keydown", "Up");
+        Thread.Sleep(300);
+        WindowedGame.Xdotool("keyup", "Up");
+        WindowedGame.Xdotool("key", "Return");
+        Thread.Sleep(300);
+        WindowedGame.Xdotool("keydown", "Up");
+        Thread.Sleep(250);
+        WindowedGame.Xdotool("keyup", "Up");
+        Thread.Sleep(300);
+        WindowedGame.Xdotool("key", "space");
+        var (exitCode, log) = await game.Finish();
+
+        Assert.True(exitCode == 0, $"exit {exitCode}: {log}");
+        Assert.Single(Regex.Matches(log, Regex.Escape(FirstTouchPreGame.RUN_STARTED_LOG)));
+        Assert.Single(RunStart().Matches(log));
+        // One steering only: the arrows before Enter did nothing.
+        Assert.Single(SteeredLine().Matches(log));
+        var (from, to) = Steered(log, "keys");
+        Assert.True(to.y > from.y + 1f, $"the handle went from {from} to {to}");
+        Assert.Contains("Saved the record \"shields\".", log);
+    }
+
+    private static ((float x, float y) from, (float x, float y) to) Steered(string log, string by)
+    {
+        var m = SteeredLine().Match(log);
+        Assert.True(m.Success && m.Groups[1].Value == by, $"no steering by the {by} in: {log}");
+        float at(int group) => float.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);
+        return ((at(2), at(3)), (at(4), at(5)));
     }
 
     private static int DistinctColours(byte[] rgba, int limit)
@@ -127,4 +125,7 @@ public partial class RunSceneDisplayTests
 
     [GeneratedRegex(@"""Coins""\s*:\s*(\d+)")]
     private static partial Regex StoredCoins();
+
+    [GeneratedRegex(@"Steered by the (\w+): the handle went from \((-?[\d.]+), (-?[\d.]+)\) to \((-?[\d.]+), (-?[\d.]+)\) in the view\.")]
+    private static partial Regex SteeredLine();
 }

@@ -70,7 +70,9 @@ public sealed class OptionsRestartTests : IDisposable
             [
                 "encrypted\tconfiguration\t{\"AnalyticsConsented\":false,\"AnalyticsConsentAsked\":true}",
                 "string\tlanguage\tfr",
+                "int\tlarge_text\t0",
                 "int\tmusic_on\t0",
+                "int\treduced_motion\t0",
                 "int\tsfx_on\t1",
                 "float\tsfx_volume\t0.35",
                 "int\tvibration_on\t0",

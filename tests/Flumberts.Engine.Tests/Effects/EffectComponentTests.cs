@@ -165,6 +165,29 @@ public class EffectComponentTests
         Assert.Equal(new Color(200, 160, 0), r.color);
     }
 
+    [Theory]
+    [InlineData(false, 240, 255)]
+    [InlineData(true, 60, 95)]
+    public void Under_reduced_motion_a_colour_flash_goes_only_part_of_the_way(bool reducedMotion, int lowestPeak, int highestPeak)
+    {
+        var s = new SceneFixture();
+        ComfortSettings.For(s.runtime).reducedMotion = reducedMotion;
+        var star = s.Object("star", Vector2.Zero);
+        var r = star.AddComponent<SpriteRenderer>();
+        r.color = new Color(200, 160, 0);
+        var player = star.AddComponent<FeedbackPlayer>().Add(new ColorFlashFeedback { flashColor = Color.White, seconds = 0.2f });
+        player.Initialization();
+        player.PlayFeedbacks();
+        var peak = 0;
+        for (var frame = 0; frame < 15; frame++)
+        {
+            s.Frames(1);
+            peak = Math.Max(peak, r.color.B);
+        }
+        Assert.InRange(peak, lowestPeak, highestPeak);
+        Assert.Equal(new Color(200, 160, 0), r.color);
+    }
+
     [Fact]
     public void Animator_speed_scales_playback_and_curves_act_on_the_start_pose()
     {

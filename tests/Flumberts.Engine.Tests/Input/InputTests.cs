@@ -130,4 +130,61 @@ public class InputTests
         input = Frame();
         Assert.True(input.GetKeyUp(Key.Escape) && !input.GetKey(Key.Escape));
     }
+
+    [Fact]
+    public void The_device_used_last_follows_presses_clear_mouse_moves_and_the_pad()
+    {
+        var steps = new (string what, Action act, InputDevice expected)[]
+        {
+            ("nothing yet", () => { }, InputDevice.Pointer),
+            ("Space goes down", () => _snapshot.SetKey(Key.Space, true), InputDevice.Keyboard),
+            ("the mouse is bumped two pixels", () => _snapshot.mousePosition += new Vector2(2, 0), InputDevice.Keyboard),
+            ("the mouse moves", () => _snapshot.mousePosition += new Vector2(20, 5), InputDevice.Pointer),
+            ("Space, still held, is no new press", () => { }, InputDevice.Pointer),
+            ("the pad's A, with the Enter the host presses for it", () =>
+            {
+                _snapshot.SetPadButton(PadButton.A, true);
+                _snapshot.SetKey(Key.Enter, true);
+            }, InputDevice.Gamepad),
+            ("W goes down", () => _snapshot.SetKey(Key.W, true), InputDevice.Keyboard),
+            ("the stick leans, with the arrow the host presses for it", () =>
+            {
+                _snapshot.leftStick = new Vector2(0f, 0.8f);
+                _snapshot.SetKey(Key.UpArrow, true);
+            }, InputDevice.Gamepad),
+            ("the window grows, which moves the mouse in view pixels", () =>
+            {
+                _snapshot.screenWidth = 1600;
+                _snapshot.screenHeight = 1200;
+                _snapshot.mousePosition *= 2f;
+            }, InputDevice.Gamepad),
+            ("a finger touches", () => _snapshot.touches.Add(new SnapshotTouch(7, new Vector2(50, 50), SnapshotTouchState.Down)), InputDevice.Pointer),
+        };
+        _snapshot.mousePosition = new Vector2(400, 300);
+        foreach (var (what, act, expected) in steps)
+        {
+            act();
+            Assert.True(expected == Frame().lastUsedDevice, what);
+        }
+    }
+
+    [Fact]
+    public void Pad_buttons_report_down_and_held_and_the_stick_lasts_as_fed()
+    {
+        _snapshot.SetPadButton(PadButton.RightShoulder, true);
+        _snapshot.leftStick = new Vector2(-0.5f, 0.25f);
+        var input = Frame();
+        Assert.True(input.GetPadButtonDown(PadButton.RightShoulder) && input.GetPadButton(PadButton.RightShoulder));
+        Assert.False(input.GetPadButton(PadButton.A));
+        Assert.Equal(new Vector2(-0.5f, 0.25f), input.leftStick);
+
+        input = Frame();
+        Assert.False(input.GetPadButtonDown(PadButton.RightShoulder));
+        Assert.True(input.GetPadButton(PadButton.RightShoulder));
+
+        _snapshot.Clear();
+        input = Frame();
+        Assert.False(input.GetPadButton(PadButton.RightShoulder));
+        Assert.Equal(Vector2.Zero, input.leftStick);
+    }
 }

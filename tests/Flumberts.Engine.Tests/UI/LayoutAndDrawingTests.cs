@@ -94,7 +94,7 @@ public sealed class LayoutAndDrawingTests
         var japanese = UIFactory.CreateText("Ja", canvas, "マグネット発動中にネコを百匹倒す。", 20, Color.White);
         japanese.rectTransform.sizeDelta = new Vector2(100, 200);
         var closing = UIFactory.CreateText("Closing", canvas, "ネコを倒す。", 20, Color.White);
-        closing.rectTransform.sizeDelta = new Vector2(60, 200); // five fit: the full stop must not start a line
+        closing.rectTransform.sizeDelta = new Vector2(60, 200); // five fit: the full stop must not start a line, nor be left with one syllable
         var counted = UIFactory.CreateText("Counted", canvas, "ネコを100匹倒す", 20, Color.White);
         counted.rectTransform.sizeDelta = new Vector2(60, 200); // a number keeps its counter
         ui.Frame();
@@ -103,8 +103,8 @@ public sealed class LayoutAndDrawingTests
         Assert.Equal("Defeat thirty cats while the magnet is on", english.laidOutText.Replace('\n', ' '));
         Assert.True(english.lineCount >= 3);
         Assert.Equal("マグネット発動中に\nネコを百匹倒す。", japanese.laidOutText);
-        Assert.Equal("ネコを倒\nす。", closing.laidOutText);
-        Assert.Equal("ネコを\n100匹倒\nす", counted.laidOutText);
+        Assert.Equal("ネコを\n倒す。", closing.laidOutText);
+        Assert.Equal("ネコを\n100匹\n倒す", counted.laidOutText);
     }
 
     [Fact]
@@ -120,6 +120,37 @@ public sealed class LayoutAndDrawingTests
         Assert.True(label.laidOutPixelSize * 1.2f * label.lineCount <= 80.5f);
         var text = Only(ui.runtime, DrawCommandKind.Text);
         Assert.Equal(label.laidOutPixelSize, text.size.X);
+    }
+
+    [Fact]
+    public void Best_fit_shrinks_a_word_wider_than_its_box_rather_than_cutting_it_though_two_pieces_would_fit()
+    {
+        var ui = new UIFixture();
+        var label = UIFactory.CreateText("Label", ui.Canvas(), "Disabled", 60, Color.White);
+        // At 42 the halves "Disa" and "bled" fit on two lines; only near 22 does the word fit whole.
+        label.rectTransform.sizeDelta = new Vector2(100, 120);
+        label.resizeTextForBestFit = true;
+        ui.Frame();
+
+        Assert.Equal("Disabled", label.laidOutText);
+        Assert.InRange(label.laidOutPixelSize, 14f, 22.7f);
+    }
+
+    [Fact]
+    public void The_larger_text_setting_grows_every_text_and_its_lines_break_again()
+    {
+        var ui = new UIFixture();
+        var label = UIFactory.CreateText("Hint", ui.Canvas(), "Defeat thirty cats", 20, Color.White);
+        label.rectTransform.sizeDelta = new Vector2(220, 200);
+        var counter = UIFactory.CreateText("Counter", ui.Canvas(), "", 40, Color.White);
+        counter.SetNumber(120);
+        ui.Frame();
+        Assert.Equal((1, 20f, 40f), (label.lineCount, label.laidOutPixelSize, counter.laidOutPixelSize));
+
+        ComfortSettings.For(ui.runtime).textScale = ComfortSettings.LARGE_TEXT_SCALE;
+        ui.Frame();
+        Assert.Equal((2, 25f, 50f), (label.lineCount, label.laidOutPixelSize, counter.laidOutPixelSize));
+        Assert.Equal(new Vector2(18 * 0.55f * 25f, 1.2f * 25f), label.GetPreferredSize(), new Vector2Comparer(0.01f));
     }
 
     [Theory]

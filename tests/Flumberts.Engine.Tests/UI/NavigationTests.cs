@@ -172,4 +172,53 @@ public sealed class NavigationTests
         Assert.Equal(1f, slider.value);
         Assert.Same(below.gameObject, ui.events.currentSelectedGameObject);
     }
+
+    public static TheoryData<string, bool> KeyOwners() => new()
+    {
+        { "nothing is focused", false },
+        { "a clicked button the arrows never reach", false },
+        { "a menu button has the focus", true },
+        { "the focused button became unusable", false },
+        { "a text field is typed in", true },
+        { "a modal dialog is open", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(KeyOwners))]
+    public void The_keys_belong_to_the_interface_only_while_a_menu_holds_the_focus(string situation, bool taken)
+    {
+        var ui = new UIFixture();
+        var canvas = ui.Canvas();
+        var button = UIFixture.ButtonAt(canvas, "Play", new Vector2(960, 540), new Vector2(200, 100));
+        ui.Frame();
+        switch (situation)
+        {
+            case "a clicked button the arrows never reach":
+                button.navigation = new Navigation { mode = NavigationMode.None };
+                ui.Click(new Vector2(960, 540));
+                ui.Press(Key.RightArrow);
+                Assert.Same(button.gameObject, ui.events.currentSelectedGameObject);
+                break;
+            case "a menu button has the focus":
+                ui.Press(Key.DownArrow);
+                break;
+            case "the focused button became unusable":
+                ui.Press(Key.DownArrow);
+                button.interactable = false;
+                ui.Frame();
+                break;
+            case "a text field is typed in":
+                var field = UIFactory.CreateInputField("Name", canvas, "Your name");
+                field.rectTransform.Place(Vector2.Zero, new Vector2(700, 800), new Vector2(500, 80));
+                ui.Frame();
+                field.Select();
+                ui.Type("W");
+                break;
+            case "a modal dialog is open":
+                ui.Canvas("Dialog", sortingOrder: 5).blocksInputBelow = true;
+                ui.Frame();
+                break;
+        }
+        Assert.Equal(taken, ui.events.keysTakenByFocus);
+    }
 }

@@ -168,7 +168,7 @@ internal static class OverlayLayout
     public static float TextHeight(GameRuntime runtime, string text, float fontSize, float width)
     {
         var measurer = runtime.Services.TryGet<ITextMeasurer>(out var m) ? m : new ApproximateTextMeasurer();
-        var lines = text.Length == 0 ? 1 : TextLayout.BreakLines(text, fontSize, false, width, measurer, new StringBuilder());
+        var lines = text.Length == 0 ? 1 : TextLayout.BreakLines(text, fontSize, false, width, measurer, new StringBuilder(), out _);
         var line = measurer.LineHeight(fontSize);
         return lines * line + line * 0.25f;
     }

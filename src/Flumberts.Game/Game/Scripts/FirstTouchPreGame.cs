@@ -7,12 +7,14 @@ namespace Flumberts.Game.Scripts;
 
 /// <summary>
 /// Starts the run: the scene opens halted, a first press (not on an interface element tagged "AvoidStartGame")
-/// arms the start, and the run begins on the first frame the pointer is pressed on the herd's drag handle.
+/// arms the start, and the run begins on the first frame the pointer is pressed on the herd's drag handle. The start
+/// key (Enter, or the pad's A or Start; see <see cref="ControlKeys"/>) is a press on the handle: it arms and starts at
+/// once, through the same start. Steering keys do not start the run, so a stray arrow cannot set it going.
 /// </summary>
 public sealed class FirstTouchPreGame : Component
 {
     public const string AVOID_START_GAME_TAG = "AvoidStartGame";
-    public const string RUN_STARTED_LOG = "The run starts: a press on the herd's drag handle.";
+    public const string RUN_STARTED_LOG = "The run starts: a press on the herd's drag handle or the start key.";
 
     public bool firstTouch;
     public bool neverTouched = true;
@@ -21,12 +23,13 @@ public sealed class FirstTouchPreGame : Component
 
     protected override void Update()
     {
-        if (neverTouched && !firstTouch && !RewardedAdShowing() && PressBegan()
-            && !CanvasUtil.IsPointerOverUIObjectTagedWith(runtime, AVOID_START_GAME_TAG))
+        var startKey = neverTouched && ControlKeys.StartPressed(Input) && ControlKeys.Available(runtime) && !RewardedAdShowing();
+        if (neverTouched && !firstTouch && !RewardedAdShowing()
+            && (startKey || PressBegan() && !CanvasUtil.IsPointerOverUIObjectTagedWith(runtime, AVOID_START_GAME_TAG)))
         {
             firstTouch = true;
         }
-        if (firstTouch && neverTouched && playerInput != null && playerInput.isPlayerInputPositionOverHandler && gameManager != null)
+        if (firstTouch && neverTouched && playerInput != null && (startKey || playerInput.isPlayerInputPositionOverHandler) && gameManager != null)
         {
             gameManager.DoStart();
             neverTouched = false;

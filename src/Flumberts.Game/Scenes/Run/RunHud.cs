@@ -66,6 +66,9 @@ public static class RunHud
         parts.shieldButton = shieldButton.gameObject.AddComponent<Button>();
         parts.shieldButton.targetGraphic = shieldButton;
         parts.shieldButton.onClick.AddListener(player.TurnSheildOn);
+        // Space and the pad's shoulder spend the shield themselves; arrows must steer, not move the focus here.
+        parts.shieldButton.navigation = new Navigation { mode = NavigationMode.None };
+        RunControlsHint.AddShieldKey(shieldButton);
 
         var scorePlate = Plate("ScorePlate", canvas, new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(420, 120));
         parts.score = UIFactory.CreateText("Score", scorePlate, "0", 72, Color.White);

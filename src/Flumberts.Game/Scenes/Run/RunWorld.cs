@@ -37,15 +37,18 @@ public static class RunWorld
         return night;
     }
 
-    /// <summary>The hand that shows where to touch; it goes when the run starts.</summary>
+    /// <summary>The hand that shows where to touch (or, after a key or a pad button, the words for those); it goes
+    /// when the run starts.</summary>
     public static GameObject AddHandHint(GameRuntime runtime, GameArt art, Vector3 position)
     {
         var hint = runtime.CreateGameObject("Hand Hint");
         hint.transform.position = position;
-        var hand = hint.AddComponent<SpriteRenderer>();
+        var handObject = runtime.CreateGameObject("Hand", hint.transform);
+        var hand = handObject.AddComponent<SpriteRenderer>();
         hand.sprite = art.handHint;
         hand.sortingLayerName = SortingLayers.FOREGROUND;
         hint.AddComponent<PreHandScript>();
+        RunControlsHint.AddToHandHint(hint, handObject);
         return hint;
     }
 }

@@ -197,11 +197,15 @@ public sealed class Player : Component, ILight, IStop
             s += (target - s) * Math.Clamp(Time.deltaTime * ligthDecreaseSpeed, 0f, 1f);
             lightImage.localScale = new Vector3(s, s, s);
         }
-        if (Input.GetMouseButtonDown(1))
+        if (Input.GetMouseButtonDown(1) || ShieldKeyPressed())
         {
             TurnSheildOn();
         }
     }
+
+    // The keys spend a shield only in a running run, like the other run keys (the right button is older than them).
+    private bool ShieldKeyPressed() =>
+        ControlKeys.ShieldPressed(Input) && GameManager.Instance is { isGameRunning: true } && ControlKeys.Available(runtime);
 
     protected override void OnDestroy()
     {

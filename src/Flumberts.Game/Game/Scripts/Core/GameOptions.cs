@@ -11,6 +11,9 @@ namespace Flumberts.Game.Scripts.Core;
 /// <para>Beside the switches, the desktop's two volumes (plain float entries, 0 to 1, 1 when
 /// absent): the music control and the sound players scale what they play by them. They are only
 /// read at start, never written back unless the player moves them.</para>
+/// <para>Two comfort switches live beside them, stored the same way but off when absent: reduced motion (no screen
+/// shake, softer flashes) and larger interface text. Both take effect at once through the runtime's
+/// <see cref="ComfortSettings"/>.</para>
 /// </summary>
 public sealed class GameOptions : Component
 {
@@ -19,6 +22,8 @@ public sealed class GameOptions : Component
     public const string VIBRATION_ON_KEY = "vibration_on";
     public const string MUSIC_VOLUME_KEY = "music_volume";
     public const string SFX_VOLUME_KEY = "sfx_volume";
+    public const string REDUCED_MOTION_KEY = "reduced_motion";
+    public const string LARGE_TEXT_KEY = "large_text";
 
     private static GameOptions? _optionsInstance;
 
@@ -27,6 +32,8 @@ public sealed class GameOptions : Component
     private bool _vibrationOn;
     private float _musicVolume = 1f;
     private float _sfxVolume = 1f;
+    private bool _reducedMotion;
+    private bool _largeText;
 
     static GameOptions() => RuntimeStatics.Register(ResetForTests);
 
@@ -86,8 +93,32 @@ public sealed class GameOptions : Component
         }
     }
 
-    /// <summary>Reads the three switches; only an entry equal to 1 is on, and an absent one counts as 1.
-    /// Then the two volumes, which are not written back.</summary>
+    /// <summary>No screen shake and softer flashes.</summary>
+    public bool reducedMotion
+    {
+        get => _reducedMotion;
+        set
+        {
+            _reducedMotion = value;
+            ComfortSettings.For(runtime).reducedMotion = value;
+            Write(REDUCED_MOTION_KEY, value);
+        }
+    }
+
+    /// <summary>Every interface text <see cref="ComfortSettings.LARGE_TEXT_SCALE"/> times its size.</summary>
+    public bool largeText
+    {
+        get => _largeText;
+        set
+        {
+            _largeText = value;
+            ComfortSettings.For(runtime).textScale = value ? ComfortSettings.LARGE_TEXT_SCALE : 1f;
+            Write(LARGE_TEXT_KEY, value);
+        }
+    }
+
+    /// <summary>Reads the switches; only an entry equal to 1 is on. An absent sound or vibration entry counts as 1,
+    /// an absent comfort entry as 0. Then the two volumes, which are not written back.</summary>
     public void LoadPreferences()
     {
         var preferences = PlatformPreferences.Of(runtime);
@@ -97,6 +128,8 @@ public sealed class GameOptions : Component
         vibrationOn = store.GetInt(VIBRATION_ON_KEY, 1) == 1;
         _musicVolume = ReadVolume(store, MUSIC_VOLUME_KEY, preferences.Log);
         _sfxVolume = ReadVolume(store, SFX_VOLUME_KEY, preferences.Log);
+        reducedMotion = store.GetInt(REDUCED_MOTION_KEY, 0) == 1;
+        largeText = store.GetInt(LARGE_TEXT_KEY, 0) == 1;
     }
 
     /// <summary>A volume entry as the game uses it: absent is full volume; one out of range is brought into it, one

@@ -1,4 +1,5 @@
 using Flumberts.Engine;
+using Flumberts.Engine.Logging;
 using Flumberts.Engine.Services.Storage;
 using Flumberts.Game.Scripts.Core;
 using Flumberts.Game.Scripts.Model;
@@ -59,6 +60,53 @@ public class GameOptionsTests
         ConfigurationPersistence.SaveData();
         Assert.Equal(1, _state.Store.SaveCount);
         Assert.False(_state.Store.IsDirty);
+    }
+
+    [Theory]
+    [InlineData(null, null, false, false)]
+    [InlineData(1, 0, true, false)]
+    [InlineData(0, 1, false, true)]
+    [InlineData(2, 1, false, true)]
+    public void Reduced_motion_and_large_text_are_off_unless_stored_as_1_and_take_effect_at_start(int? motion, int? text, bool reduced, bool large)
+    {
+        if (motion is { } m)
+        {
+            _state.Store.SetInt(GameOptions.REDUCED_MOTION_KEY, m);
+        }
+        if (text is { } t)
+        {
+            _state.Store.SetInt(GameOptions.LARGE_TEXT_KEY, t);
+        }
+        _runtime.SceneManager.LoadSceneImmediately("WithOptions");
+
+        var options = GameOptions.Instance!;
+        var comfort = ComfortSettings.For(_runtime);
+        Assert.Equal((reduced, large), (options.reducedMotion, options.largeText));
+        Assert.Equal((reduced, large ? ComfortSettings.LARGE_TEXT_SCALE : 1f), (comfort.reducedMotion, comfort.textScale));
+        Assert.Equal((reduced ? 1 : 0, large ? 1 : 0), (_state.Store.GetInt("reduced_motion", -1), _state.Store.GetInt("large_text", -1)));
+    }
+
+    [Fact]
+    public void Switching_the_comfort_options_writes_them_at_once_and_the_next_start_reads_them_back()
+    {
+        _runtime.SceneManager.LoadSceneImmediately("WithOptions");
+        var options = GameOptions.Instance!;
+        options.reducedMotion = true;
+        options.largeText = true;
+        Assert.Equal((1, 1), (_state.Store.GetInt("reduced_motion", -1), _state.Store.GetInt("large_text", -1)));
+        Assert.Equal(ComfortSettings.LARGE_TEXT_SCALE, ComfortSettings.For(_runtime).textScale);
+
+        // The next process: a new runtime on the same store.
+        var next = GameRuntime.CreateForTests();
+        PlatformPreferences.Install(next, _state.Store, null, new Logger());
+        next.SceneManager.RegisterScene("WithOptions", runtime => runtime.CreateGameObject("Options").AddComponent<GameOptions>());
+        next.SceneManager.LoadSceneImmediately("WithOptions");
+        Assert.True(GameOptions.Instance!.reducedMotion && GameOptions.Instance.largeText);
+        Assert.True(ComfortSettings.For(next).reducedMotion);
+
+        GameOptions.Instance.largeText = false;
+        Assert.Equal(1f, ComfortSettings.For(next).textScale);
+        Assert.Equal(0, _state.Store.GetInt("large_text", -1));
     }
 
     [Fact]
