@@ -14,9 +14,9 @@ namespace Flumberts.Game.Scenes.Options;
 public sealed class OptionsRows
 {
     public const string TABLE = "Game";
-    public const float ROW_HEIGHT = 74f;
-    public const float ROW_WITH_HINT_HEIGHT = 92f;
-    public const float LABEL_SIZE = 36f;
+    public const float ROW_HEIGHT = 62f;
+    public const float ROW_WITH_HINT_HEIGHT = 80f;
+    public const float LABEL_SIZE = 34f;
     public const float HINT_SIZE = 24f;
     public const float CONTROL_WIDTH = 470f;
     public const float SWITCH_WIDTH = 124f;

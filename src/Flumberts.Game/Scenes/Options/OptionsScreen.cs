@@ -38,9 +38,9 @@ public static class OptionsScreen
         var layout = panel.gameObject.AddComponent<VerticalLayoutGroup>();
         layout.paddingLeft = 60f;
         layout.paddingRight = 60f;
-        layout.paddingTop = 34f;
-        layout.paddingBottom = 48f;
-        layout.spacing = 8f;
+        layout.paddingTop = 22f;
+        layout.paddingBottom = 30f;
+        layout.spacing = 6f;
         layout.fitHeight = true;
 
         var screen = canvas.gameObject.AddComponent<GameOptionsScene>();
@@ -52,6 +52,8 @@ public static class OptionsScreen
         screen.sliderSfxVolume = rows.Volume("Sound Effects Volume", "sfx_volume", null, out screen.sfxVolumeText);
         screen.toggleVibration = rows.Switch("Vibration", "vibration", art.glyphVibration, "vibration_hint");
         screen.toggleAnalyticsConsent = rows.Switch("Analytics Consent", "analytics_consent", null, "analytics_consent_hint");
+        screen.toggleReducedMotion = rows.Switch("Reduced Motion", "reduced_motion", null, "reduced_motion_hint");
+        screen.toggleLargeText = rows.Switch("Large Text", "large_text", null, "large_text_hint");
         screen.toggleFullscreen = rows.Switch("Fullscreen", "fullscreen", null, "fullscreen_hint");
         screen.fullscreenRow = screen.toggleFullscreen.gameObject;
         screen.languageChoice = rows.Choice("Language", "language");
@@ -65,6 +67,8 @@ public static class OptionsScreen
         screen.toggleAnalyticsConsent.onValueChanged.AddListener(_ => screen.analyticConsentChanged());
         screen.sliderMusicVolume.onValueChanged.AddListener(_ => screen.ChangeMusicVolume());
         screen.sliderSfxVolume.onValueChanged.AddListener(_ => screen.ChangeSfxVolume());
+        screen.toggleReducedMotion.onValueChanged.AddListener(_ => screen.ChangeReducedMotion());
+        screen.toggleLargeText.onValueChanged.AddListener(_ => screen.ChangeLargeText());
         screen.toggleFullscreen.onValueChanged.AddListener(_ => screen.ChangeFullscreen());
         screen.languageChoice.onValueChanged.AddListener(_ => screen.ChangeLanguage());
         return screen;

@@ -56,6 +56,10 @@ public sealed class GameOptionsScene : Component
 
     /// <summary>Shown only where the window can change mode (the desktop).</summary>
     public Toggle? toggleFullscreen;
+
+    /// <summary>The comfort switches: no screen shake and softer flashes; every interface text larger.</summary>
+    public Toggle? toggleReducedMotion;
+    public Toggle? toggleLargeText;
     public GameObject? fullscreenRow;
 
     /// <summary>Shown only where the game has a localisation service.</summary>
@@ -89,6 +93,8 @@ public sealed class GameOptionsScene : Component
         toggleSfx?.SetIsOnWithoutNotify(sfxOn);
         toggleVibration?.SetIsOnWithoutNotify(vibrationOn);
         toggleAnalyticsConsent?.SetIsOnWithoutNotify(privacyConsentOn);
+        toggleReducedMotion?.SetIsOnWithoutNotify(gameOptions?.reducedMotion ?? false);
+        toggleLargeText?.SetIsOnWithoutNotify(gameOptions?.largeText ?? false);
         ShowVolume(sliderMusicVolume, musicVolumeText, gameOptions?.musicVolume ?? 1f);
         ShowVolume(sliderSfxVolume, sfxVolumeText, gameOptions?.sfxVolume ?? 1f);
 
@@ -176,6 +182,24 @@ public sealed class GameOptionsScene : Component
         if (gameOptions != null)
         {
             gameOptions.sfxVolume = volume;
+            _changed = true;
+        }
+    }
+
+    public void ChangeReducedMotion()
+    {
+        if (gameOptions != null && toggleReducedMotion != null)
+        {
+            gameOptions.reducedMotion = toggleReducedMotion.isOn;
+            _changed = true;
+        }
+    }
+
+    public void ChangeLargeText()
+    {
+        if (gameOptions != null && toggleLargeText != null)
+        {
+            gameOptions.largeText = toggleLargeText.isOn;
             _changed = true;
         }
     }

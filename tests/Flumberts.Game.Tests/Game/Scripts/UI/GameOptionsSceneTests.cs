@@ -178,7 +178,7 @@ public sealed class GameOptionsSceneTests
 
         ui.Press(Key.DownArrow);
         visited.Add(focused());
-        for (var i = 0; i < 7; i++)
+        for (var i = 0; i < 9; i++)
         {
             ui.Press(Key.DownArrow);
             visited.Add(focused());
@@ -187,10 +187,10 @@ public sealed class GameOptionsSceneTests
         var language = focused();
         ui.Press(Key.RightArrow);
         var afterRight = ui.localization.selectedLanguageCode;
-        ui.Press(Key.UpArrow, Key.UpArrow, Key.UpArrow, Key.UpArrow, Key.UpArrow, Key.LeftArrow, Key.LeftArrow);
+        ui.Press(Key.UpArrow, Key.UpArrow, Key.UpArrow, Key.UpArrow, Key.UpArrow, Key.UpArrow, Key.UpArrow, Key.LeftArrow, Key.LeftArrow);
 
         // Without a switchable window there is no fullscreen row to stop at.
-        Assert.Equal(new[] { "Music", "Slider", "Sound Effects", "Slider", "Vibration", "Analytics Consent", "Choice", "Back" }, visited);
+        Assert.Equal(new[] { "Music", "Slider", "Sound Effects", "Slider", "Vibration", "Analytics Consent", "Reduced Motion", "Large Text", "Choice", "Back" }, visited);
         Assert.Equal("Choice", language);
         Assert.Equal("es", afterRight);
         Assert.Same(screen.sliderMusicVolume!.gameObject, events.currentSelectedGameObject);
