@@ -98,18 +98,8 @@ public static class GalleryScene
         ServicesShowcase.Build(runtime, centre, (SHOWCASE_WIDTH - 2 * inset) / PIXELS_PER_UNIT, (SHOWCASE_HEIGHT - 46f - inset) / PIXELS_PER_UNIT);
     }
 
-    /// <summary>The toolkit's widgets in the game's painted look (the screens of the game can build with it too).</summary>
-    public static UITheme GameTheme(GameArt art) => new()
-    {
-        panelSprite = art.panel,
-        buttonSprite = art.buttonPrimary,
-        buttonPressedSprite = art.buttonPrimaryPressed,
-        buttonDisabledSprite = art.buttonDisabled,
-        secondaryButtonSprite = art.buttonSecondary,
-        secondaryButtonPressedSprite = art.buttonSecondaryPressed,
-        knobSprite = art.sliderHandle,
-        textColor = ArtPalette.flumbertBody,
-    };
+    /// <summary>The toolkit's widgets in the game's painted look (the game's screens build with the same).</summary>
+    public static UITheme GameTheme(GameArt art) => Art.GameTheme.For(art);
 
     // ---------------------------------------------------------------- layout helpers
 
