@@ -334,7 +334,7 @@ public static partial class Program
         };
         foreach (var arg in new[]
         {
-            program, "--autoplay", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--width", WIDTH.ToString(CultureInfo.InvariantCulture),
+            program, "--scene", "GamePlayerMoving", "--autoplay", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--width", WIDTH.ToString(CultureInfo.InvariantCulture),
             "--height", HEIGHT.ToString(CultureInfo.InvariantCulture), "--exit-after", seconds.ToString(CultureInfo.InvariantCulture), "--data-dir", data,
         })
         {

@@ -1,7 +1,8 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
-using StbImageSharp;
+using Flumberts.Game;
+using Flumberts.Game.Scenes.GamePlayerMoving;
+using Flumberts.Game.Scripts.UI;
 
 namespace Flumberts.Desktop.Tests.Program;
 
@@ -10,11 +11,11 @@ namespace Flumberts.Desktop.Tests.Program;
 public partial class RunSceneDisplayTests
 {
     [Fact]
-    public void The_autopilot_plays_runs_that_score_and_the_coins_it_reports_are_the_coins_stored()
+    public void The_autopilot_goes_from_the_menu_into_runs_that_score_and_back_and_the_coins_it_reports_are_the_coins_stored()
     {
         using var dir = new TemporaryFolder();
         var shot = Path.Combine(dir.path, "shot.png");
-        var result = FlumbertsProcess.Run("--autoplay", "--seed", "7", "--exit-after", "60", "--data-dir", dir.path, "--screenshot", shot);
+        var result = FlumbertsProcess.Run("--autoplay", "--seed", "7", "--exit-after", "75", "--data-dir", dir.path, "--screenshot", shot);
 
         Assert.True(result.exitCode == 0, $"exit {result.exitCode}: {result.errors}");
         Assert.DoesNotContain(" ERROR ", result.errors);
@@ -22,6 +23,17 @@ public partial class RunSceneDisplayTests
         var ends = RunEnd().Matches(result.errors);
         Assert.Contains(ends, m => m.Groups[1].Value == "Game over" && int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture) > 0);
         Assert.Contains("Saved the record \"coins\".", result.errors);
+
+        // The way a new player goes: the loader, the menu, a run; after the game over the menu shows its score, and
+        // the next run starts from there.
+        var log = result.errors;
+        var menu = log.IndexOf(MainMenuManager.MENU_OPEN_LOG, StringComparison.Ordinal);
+        Assert.True(log.IndexOf(I18NLoadMainMenuWhenReady.READY_LOG, StringComparison.Ordinal) is >= 0 and var ready && ready < menu, log);
+        var gameOver = ends.First(m => m.Groups[1].Value == "Game over");
+        Assert.True(menu < RunStart().Match(log).Index && RunStart().Match(log).Index < gameOver.Index, log);
+        var back = log.IndexOf($"{MainMenuManager.MENU_OPEN_LOG}: last score {gameOver.Groups[2].Value},", gameOver.Index, StringComparison.Ordinal);
+        Assert.True(back > gameOver.Index, $"the menu did not open with the run's score after the game over: {log}");
+        Assert.True(RunStart().Matches(log).Any(m => m.Index > back), $"no run started from the menu after the game over: {log}");
 
         // Every run, the finished ones and the one cut short by the exit, adds its coins to the stored wallet.
         var gained = 0;
@@ -37,86 +49,32 @@ public partial class RunSceneDisplayTests
         var coins = int.Parse(StoredCoins().Match(stored.output).Groups[1].Value, CultureInfo.InvariantCulture);
         Assert.Equal(startCoins + gained, coins);
 
-        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
-        Assert.True(DistinctColours(image.Data, limit: 32) >= 32, "the screenshot is (nearly) one colour");
+        var image = Screenshot.Read(shot);
+        Assert.True(Screenshot.DistinctColours(image.Data, limit: 32) >= 32, "the screenshot is (nearly) one colour");
     }
 
     [Fact]
-    public async Task Pressing_on_the_handle_holding_and_moving_with_the_real_pointer_starts_the_run()
+    public void Pressing_on_the_handle_holding_and_moving_with_the_real_pointer_starts_the_run()
     {
         using var dir = new TemporaryFolder();
-        var program = Path.Combine(AppContext.BaseDirectory, "flumberts.dll");
-        var info = new ProcessStartInfo("dotnet")
+        var result = FlumbertsProcess.RunWithHand(window =>
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        foreach (var arg in new[] { program, "--exit-after", "20", "--data-dir", dir.path, "--width", "1280", "--height", "720" })
-        {
-            info.ArgumentList.Add(arg);
-        }
-        info.Environment["ALSOFT_DRIVERS"] = "null";
-        using var game = Process.Start(info)!;
-        var errors = game.StandardError.ReadToEndAsync();
-        var output = game.StandardOutput.ReadToEndAsync();
-        try
-        {
-            var window = Xdotool("search", "--sync", "--onlyvisible", "--name", "^Flumberts$").Split('\n')[0].Trim();
-            Assert.NotEmpty(window);
             Thread.Sleep(1500);
             // The handle waits at the left edge of the view, level with the herd: press on it, hold and drag.
-            Xdotool("mousemove", "--window", window, "40", "360");
+            Xdotool.Run("mousemove", "--window", window, "40", "360");
             Thread.Sleep(200);
-            Xdotool("mousedown", "1");
+            Xdotool.Run("mousedown", "1");
             for (var step = 1; step <= 10; step++)
             {
                 Thread.Sleep(60);
-                Xdotool("mousemove", "--window", window, (40 + step * 8).ToString(CultureInfo.InvariantCulture), (360 - step * 12).ToString(CultureInfo.InvariantCulture));
+                Xdotool.Run("mousemove", "--window", window, (40 + step * 8).ToString(CultureInfo.InvariantCulture), (360 - step * 12).ToString(CultureInfo.InvariantCulture));
             }
             Thread.Sleep(1000);
-            Xdotool("mouseup", "1");
-        }
-        finally
-        {
-            if (!game.WaitForExit(TimeSpan.FromMinutes(2)))
-            {
-                game.Kill(entireProcessTree: true);
-            }
-        }
-        await game.WaitForExitAsync();
-        var log = await errors + await output;
-        Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}: {log}");
+            Xdotool.Run("mouseup", "1");
+        }, "--scene", GamePlayerMovingScene.NAME, "--exit-after", "20", "--data-dir", dir.path, "--width", "1280", "--height", "720");
+        var log = result.errors + result.output;
+        Assert.True(result.exitCode == 0, $"exit {result.exitCode}: {log}");
         Assert.Contains("Run started:", log);
-    }
-
-    private static string Xdotool(params string[] args)
-    {
-        var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in args)
-        {
-            info.ArgumentList.Add(arg);
-        }
-        using var process = Process.Start(info)!;
-        var text = process.StandardOutput.ReadToEnd();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(30)))
-        {
-            process.Kill();
-            Assert.Fail($"xdotool {string.Join(' ', args)} did not answer");
-        }
-        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {process.StandardError.ReadToEnd()}");
-        return text;
-    }
-
-    private static int DistinctColours(byte[] rgba, int limit)
-    {
-        var seen = new HashSet<int>();
-        for (var i = 0; i < rgba.Length && seen.Count < limit; i += 4 * 97)
-        {
-            seen.Add(rgba[i] | rgba[i + 1] << 8 | rgba[i + 2] << 16);
-        }
-        return seen.Count;
     }
 
     [GeneratedRegex(@"(Game over|Run left before its end): score (\d+), coins gained (-?\d+), cats killed \d+, played time [\d.]+ s\.")]

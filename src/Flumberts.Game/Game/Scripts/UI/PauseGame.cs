@@ -10,6 +10,7 @@ namespace Flumberts.Game.Scripts.UI;
 public sealed class PauseGame : Component
 {
     public const string CONTINUE_PLAYING_KEY = "continue_playing";
+    public const string PAUSED_LOG = "Run paused.";
 
     public Prefab? simpleDialogTemplate;
     public ExitManager? exitManager;
@@ -36,6 +37,7 @@ public sealed class PauseGame : Component
         }
         isPaused = true;
         Time.timeScale = 0f;
+        Log.Debug(PAUSED_LOG);
         _dialog = SimpleDialog.ShowDialog(runtime, simpleDialogTemplate, GameTable.Text(runtime, CONTINUE_PLAYING_KEY), Resume, Leave);
     }
 
