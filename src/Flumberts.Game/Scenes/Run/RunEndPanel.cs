@@ -20,9 +20,10 @@ public static class RunEndPanel
         var canvas = UIFactory.CreateCanvas(rt, "GameOver", sortingOrder: 10);
         canvas.blocksInputBelow = true;
         var centre = MenuWidgets.centre;
-        var panel = UIFactory.CreatePanel("Panel", canvas, theme);
+        // The dialogs' panel: the same painted look as the pause and exit questions.
+        var panel = UIFactory.CreateImage("Panel", canvas, art.panelWithShadow, Color.White, ImageType.Sliced);
         panel.rectTransform.Place(centre, Vector2.Zero, new Vector2(760, 620));
-        var summary = UIFactory.CreateText("Summary", panel, string.Empty, 52, Color.White);
+        var summary = UIFactory.CreateText("Summary", panel, string.Empty, 52, ArtPalette.flumbertBody);
         summary.rectTransform.Place(centre, new Vector2(0, 120), new Vector2(680, 300));
         summary.resizeTextForBestFit = true;
         var again = MenuWidgets.Button(AGAIN_BUTTON, panel, "play_again", theme, centre, new Vector2(0, -105), new Vector2(420, 120));
