@@ -3,11 +3,14 @@ using Flumberts.Engine.Localization;
 using Flumberts.Engine.Logging;
 using Flumberts.Engine.Services.Device;
 using Flumberts.Game.Scenes;
+using Flumberts.Game.Scenes.GamePlayerMoving;
 using Flumberts.Game.Scenes.Loader;
 using Flumberts.Game.Scenes.Menu;
 using Flumberts.Game.Scripts;
 using Flumberts.Game.Scripts.Ads;
 using Flumberts.Game.Scripts.Core;
+using Flumberts.Game.Scripts.DataBiding;
+using Flumberts.Game.Scripts.Persistence;
 using Flumberts.TestSupport.Services.Device;
 
 namespace Flumberts.Game.Tests.Scenes.Loader;
@@ -84,5 +87,29 @@ public class LoaderSceneTests
         Frames(runtime, 1);
         Assert.Equal(MainMenuScene.NAME, runtime.SceneManager.activeSceneName);
         Assert.True(log.Contains(IosTrackingTransparencyNative.START_LOG));
+    }
+
+    [Fact]
+    public void After_the_loader_a_run_keeps_its_own_record_loaders_and_broadcaster_and_saves_its_coins_as_it_goes()
+    {
+        var runtime = Runtime(GamePlatform.Desktop);
+        LocalizationService.Install(runtime, new LocalizationOptions { languageOverride = "en" });
+        runtime.SceneManager.LoadSceneImmediately(LoaderScene.NAME);
+        Frames(runtime, 2);
+        runtime.SceneManager.LoadSceneImmediately(GamePlayerMovingScene.NAME);
+        Frames(runtime, 3);
+
+        // The options the loader made are not made again: a second copy would take its object, and whatever shares
+        // it, with it.
+        var options = new List<GameOptions>();
+        runtime.FindObjectsOfType(options);
+        Assert.Single(options);
+        Assert.NotNull(UpdateManager.Instance);
+        Assert.NotNull(runtime.FindObjectOfType<CoinPersistenceLoad>());
+        Assert.NotNull(runtime.FindObjectOfType<ReviewPersistenceLoad>());
+
+        CoinPersistence.data.Coins += 25;
+        runtime.SceneManager.LoadSceneImmediately(MainMenuScene.NAME);
+        Assert.Equal("{\"Coins\":324}", Persistence.Instance.GetString(CoinPersistence.CoinKey, ""));
     }
 }
