@@ -10,22 +10,18 @@ internal sealed class RecordingInterstitialAds : IInterstitialAds
 
     public int shown { get; private set; }
 
-    public int loads { get; private set; }
-
-    public bool showing { get; private set; }
-
-    public void LoadInterstitialIfNot() => loads++;
+    public void LoadInterstitialIfNot()
+    {
+    }
 
     public void ShowAd(Action? onClosed)
     {
         shown++;
-        showing = true;
         _afterAd = onClosed;
     }
 
     public void Close()
     {
-        showing = false;
         var after = _afterAd;
         _afterAd = null;
         after?.Invoke();
