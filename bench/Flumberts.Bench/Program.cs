@@ -9,6 +9,7 @@ using Flumberts.Engine.Physics;
 using Flumberts.Engine.Services.Storage;
 using Flumberts.Game.Autoplay;
 using Flumberts.Game.Scenes;
+using Flumberts.Game.Scenes.GamePlayerMoving;
 using Flumberts.Game.Scripts;
 using Flumberts.Game.Scripts.Core;
 
@@ -334,7 +335,7 @@ public static partial class Program
         };
         foreach (var arg in new[]
         {
-            program, "--autoplay", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--width", WIDTH.ToString(CultureInfo.InvariantCulture),
+            program, "--scene", GamePlayerMovingScene.NAME, "--autoplay", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--width", WIDTH.ToString(CultureInfo.InvariantCulture),
             "--height", HEIGHT.ToString(CultureInfo.InvariantCulture), "--exit-after", seconds.ToString(CultureInfo.InvariantCulture), "--data-dir", data,
         })
         {

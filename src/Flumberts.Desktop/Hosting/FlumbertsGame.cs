@@ -28,6 +28,9 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game, IWindowMode
     // Without vsync (a virtual X server, some drivers) the loop would spin; this keeps it near a monitor's rate.
     private const double MIN_FRAME_SECONDS = 1.0 / 144.0;
 
+    // A swap that waited at least this long was held for the display: vertical sync paces the frames.
+    private const double PACED_SWAP_SECONDS = 0.001;
+
     // After this many frames the atlas, glyph cache and buffers have grown; what is allocated later is steady cost.
     private const long WARM_FRAMES = 60;
 
@@ -55,6 +58,7 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game, IWindowMode
     private long _framesAtWarm;
     private bool _paused;
     private bool _drewFrame;
+    private double _lastSwapSeconds;
     private bool _quitRequested;
     private bool _shutDown;
     private bool _tornDown;
@@ -231,6 +235,13 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game, IWindowMode
         {
             ThrottleWithoutVsync();
         }
+    }
+
+    protected override void EndDraw()
+    {
+        var before = Stopwatch.GetTimestamp();
+        base.EndDraw();
+        _lastSwapSeconds = Stopwatch.GetElapsedTime(before).TotalSeconds;
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
@@ -431,9 +442,17 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game, IWindowMode
     private void ThrottleWithoutVsync()
     {
         var spent = _frameClock.Elapsed.TotalSeconds;
-        if (spent < MIN_FRAME_SECONDS)
+        var least = MIN_FRAME_SECONDS;
+        // The game's frame rate holds where the display does not pace the frames; where it does, its rate wins
+        // (a timer at 60 on a faster display would miss every other refresh).
+        var target = _runtime.targetFrameRate;
+        if (target > 0 && _lastSwapSeconds < PACED_SWAP_SECONDS)
         {
-            Thread.Sleep(TimeSpan.FromSeconds(MIN_FRAME_SECONDS - spent));
+            least = Math.Max(least, 1.0 / target);
+        }
+        if (spent < least)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(least - spent));
         }
         _frameClock.Restart();
     }

@@ -100,6 +100,12 @@ public sealed partial class GameRuntime
 
     public bool HasQuit { get; private set; }
 
+    /// <summary>
+    /// The frame rate the game asks the host for; 0 or less leaves the pace to the host. A display that paces the
+    /// frames itself (vertical sync) keeps its own rate.
+    /// </summary>
+    public int targetFrameRate { get; set; } = -1;
+
     /// <summary>True while <see cref="Step"/> runs.</summary>
     public bool InFrame { get; private set; }
 

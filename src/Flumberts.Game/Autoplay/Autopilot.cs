@@ -8,6 +8,8 @@ using Flumberts.Game.Elements.Enemies;
 using Flumberts.Game.Elements.Obstacle;
 using Flumberts.Game.Elements.Players;
 using Flumberts.Game.Elements.Powerups.Scripts;
+using Flumberts.Game.Scenes.GamePlayerMoving;
+using Flumberts.Game.Scenes.Menu;
 using Flumberts.Game.Scenes.Run;
 using Flumberts.Game.Scripts;
 using Flumberts.Game.Scripts.Persistence;
@@ -17,12 +19,14 @@ using Recruit = Flumberts.Game.Elements.BallPowerUps.BallPowerUp;
 namespace Flumberts.Game.Autoplay;
 
 /// <summary>
-/// Plays the run as a sensible person would, through the same input a person gives: it presses the primary
-/// button (touch 0) on the herd's drag handle to start, keeps holding and drags toward stars, power-ups and
-/// recruits and away from hazards and cats, taps the right button for a shield when no lane is clear, and presses
-/// "Play again" after a game over. It looks only at what is on screen: positions of the handle, the herd and the
-/// things in view, the shield stock on the HUD and the buttons of the end panel. Its hesitations come from the
-/// game's seeded random source, so the same seed plays the same run.
+/// Plays the game as a new player would, through the same input a person gives. In the main menu it presses the
+/// start button; in the tutorial it presses "Next" until the tutorial hands over to the run. In a run it presses the
+/// primary button (touch 0) on the herd's drag handle to start, keeps holding and drags toward stars, power-ups and
+/// recruits and away from hazards and cats, and taps the right button for a shield when no lane is clear. After a
+/// game over it goes back to the main menu (and from there into the next run); in a scene the menu does not start
+/// (a test scene) it plays that scene again. It looks only at what is on screen: the buttons by their names, the
+/// handle, the herd and the things in view, and the shield stock on the HUD. Its hesitations come from the game's
+/// seeded random source, so the same seed plays the same game.
 /// </summary>
 public sealed class Autopilot
 {
@@ -51,10 +55,19 @@ public sealed class Autopilot
 
     public int planEveryFrames = 3;
 
-    /// <summary>Frames the hand waits before starting a run or pressing "Play again" (plus a random share).</summary>
+    /// <summary>The tutorial's button to the next slide (its last one opens the run).</summary>
+    public const string TUTORIAL_NEXT_BUTTON = "NextButton";
+
+    /// <summary>Frames the hand waits before starting a run, pressing a button on the end panel, starting from the
+    /// menu or reading a tutorial slide (each plus a random share).</summary>
     public int startDelayFrames = 30;
     public int againDelayFrames = 90;
+    public int menuDelayFrames = 45;
+    public int slideDelayFrames = 40;
     public int hesitationFrames = 30;
+
+    // A click: the button held down for this many frames, then up for as many.
+    private const int CLICK_FRAMES = 4;
 
     // Frames the pointer may lag the handle before the grab counts as lost and the hand presses again.
     public int lostGrabFrames = 12;
@@ -65,7 +78,6 @@ public sealed class Autopilot
         Waiting,
         Holding,
         Released,
-        Clicking,
     }
 
     private readonly GameRuntime _runtime;
@@ -84,6 +96,11 @@ public sealed class Autopilot
     private bool _sawGameOver;
     private Vector2 _pointer;
     private Vector2 _pointerTarget;
+
+    // The button being pressed, the frames left before the press and the frame within the click.
+    private GameObject? _button;
+    private int _buttonWait;
+    private int _clickFrame;
     private float _laneY;
     private bool _planned;
 
@@ -105,6 +122,11 @@ public sealed class Autopilot
 
     public int shieldsUsed { get; private set; }
 
+    /// <summary>Clicks on the menu's start button, and on the tutorial's "Next".</summary>
+    public int startPresses { get; private set; }
+
+    public int nextPresses { get; private set; }
+
     /// <summary>Writes this frame's input into <paramref name="snapshot"/> (its screen size is left as given).</summary>
     public void Fill(InputSnapshot snapshot)
     {
@@ -112,13 +134,13 @@ public sealed class Autopilot
         snapshot.Clear();
         _frame++;
         Bind();
+        var height = snapshot.screenHeight;
         var camera = _runtime.MainCamera;
         if (_manager == null || _handle == null || camera == null)
         {
-            snapshot.mousePosition = _pointer;
+            OutsideRun(snapshot, height);
             return;
         }
-        var height = snapshot.screenHeight;
 
         if (_manager.gameOver)
         {
@@ -128,9 +150,8 @@ public sealed class Autopilot
                 runsEnded++;
                 lastScore = (int)MathF.Floor(GameData.Instance?.lastScore ?? 0f);
                 _phase = Phase.Waiting;
-                _wait = againDelayFrames + _runtime.Random.Range(0, hesitationFrames);
             }
-            PressAgain(snapshot, height);
+            PressEndPanel(snapshot, height);
             return;
         }
 
@@ -160,6 +181,7 @@ public sealed class Autopilot
             return;
         }
         _manager = manager;
+        _button = null;
         _handle = manager == null ? null : _runtime.FindObjectOfType<PlayerInput>();
         _squad = manager?.player;
         _phase = Phase.Waiting;
@@ -187,29 +209,97 @@ public sealed class Autopilot
         _planned = false;
     }
 
-    private void PressAgain(InputSnapshot snapshot, int height)
+    /// <summary>The menu's start, the tutorial's next, or nothing to press (a scene on its way in).</summary>
+    private void OutsideRun(InputSnapshot snapshot, int height)
     {
-        snapshot.mousePosition = _pointer;
-        if (_phase == Phase.Waiting)
+        var start = FindButton(_runtime.Find(MainMenuScene.START_BUTTON));
+        if (start != null)
         {
-            if (--_wait > 0)
+            if (Press(snapshot, start, height, menuDelayFrames))
             {
-                return;
+                startPresses++;
             }
-            _phase = Phase.Clicking;
-            _wait = 0;
-        }
-        var again = _manager!.gameOverScreenInstance?.GetComponentInChildren<Button>();
-        if (again == null)
-        {
             return;
         }
-        var rect = again.GetComponent<RectTransform>()!.worldRect;
+        var next = FindButton(_runtime.Find(TUTORIAL_NEXT_BUTTON));
+        if (next != null)
+        {
+            if (Press(snapshot, next, height, slideDelayFrames))
+            {
+                nextPresses++;
+            }
+            return;
+        }
+        _button = null;
+        snapshot.mousePosition = _pointer;
+    }
+
+    /// <summary>Back to the menu after a run of the game; a scene the menu does not start is played again.</summary>
+    private void PressEndPanel(InputSnapshot snapshot, int height)
+    {
+        var manager = _manager!;
+        var scenes = _runtime.SceneManager;
+        var toMenu = scenes.activeSceneName == GamePlayerMovingScene.NAME && scenes.HasScene(manager.mainMenuScene);
+        var name = toMenu ? RunEndPanel.MAIN_MENU_BUTTON : RunEndPanel.AGAIN_BUTTON;
+        var panel = manager.gameOverScreenInstance;
+        var button = panel == null ? null : FindButton(FindNamed(panel.transform, name));
+        if (button == null)
+        {
+            snapshot.mousePosition = _pointer;
+            return;
+        }
+        Press(snapshot, button, height, againDelayFrames);
+    }
+
+    /// <summary>
+    /// Points at the button and, after the wait, clicks it: down for a few frames, then up on it. A button that stays
+    /// (the tutorial's next) is clicked again after another wait. True on the frame the click is let go.
+    /// </summary>
+    private bool Press(InputSnapshot snapshot, GameObject button, int height, int delay)
+    {
+        if (!ReferenceEquals(button, _button))
+        {
+            _button = button;
+            _buttonWait = delay + _runtime.Random.Range(0, hesitationFrames);
+            _clickFrame = 0;
+        }
+        var rect = button.GetComponent<RectTransform>()!.worldRect;
         _pointer = new Vector2(rect.x + rect.width / 2f, height - (rect.y + rect.height / 2f));
         snapshot.mousePosition = _pointer;
-        // Down for a few frames, then up on the same button: a click.
-        _wait++;
-        snapshot.SetMouseButton(InputSnapshot.MOUSE_LEFT, _wait % 8 < 4);
+        if (_buttonWait > 0)
+        {
+            _buttonWait--;
+            return false;
+        }
+        _clickFrame++;
+        snapshot.SetMouseButton(InputSnapshot.MOUSE_LEFT, _clickFrame <= CLICK_FRAMES);
+        if (_clickFrame < 2 * CLICK_FRAMES)
+        {
+            return _clickFrame == CLICK_FRAMES + 1;
+        }
+        _clickFrame = 0;
+        _buttonWait = delay;
+        return false;
+    }
+
+    private static GameObject? FindButton(GameObject? candidate) =>
+        candidate != null && candidate.activeInHierarchy && candidate.TryGetComponent<Button>(out var button) && button.IsInteractable() ? candidate : null;
+
+    private static GameObject? FindNamed(Transform root, string name)
+    {
+        if (root.gameObject.name == name)
+        {
+            return root.gameObject;
+        }
+        for (var i = 0; i < root.childCount; i++)
+        {
+            var found = FindNamed(root.GetChild(i), name);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+        return null;
     }
 
     private void Steer(InputSnapshot snapshot, Camera camera, int height)

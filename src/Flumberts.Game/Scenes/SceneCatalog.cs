@@ -8,8 +8,8 @@ namespace Flumberts.Game.Scenes;
 /// <summary>Every scene the game has, registered with a runtime, and the one the program opens first.</summary>
 public static class SceneCatalog
 {
-    // The run opens first until the menus exist.
-    public const string DEFAULT_SCENE = GamePlayerMoving.GamePlayerMovingScene.NAME;
+    /// <summary>The loader, which holds the process-wide objects and moves on to the main menu.</summary>
+    public const string DEFAULT_SCENE = Loader.LoaderScene.NAME;
 
     public static void Register(GameRuntime runtime)
     {
@@ -22,5 +22,7 @@ public static class SceneCatalog
         Course.FixedCourseScene.Register(runtime);
         Options.OptionsScene.Register(runtime);
         Tutorial.TutorialScene.Register(runtime);
+        Loader.LoaderScene.Register(runtime);
+        Menu.MainMenuScene.Register(runtime);
     }
 }

@@ -10,10 +10,18 @@ internal static class FlumbertsProcess
 
     public sealed record Result(int exitCode, string output, string errors);
 
-    public static Result Run(params string[] args) => RunWith(new Dictionary<string, string>(), args);
+    public static Result Run(params string[] args) => RunWith(new Dictionary<string, string>(), null, args);
 
     /// <summary>The program with these environment variables set (DISPLAY for another X server, say).</summary>
-    public static Result RunWith(IReadOnlyDictionary<string, string> environment, params string[] args)
+    public static Result RunWith(IReadOnlyDictionary<string, string> environment, params string[] args) => RunWith(environment, null, args);
+
+    /// <summary>
+    /// Runs the program while <paramref name="hand"/> works its window through the X server (given the window's id
+    /// once it shows); the program is expected to end by itself (<c>--exit-after</c>).
+    /// </summary>
+    public static Result RunWithHand(Action<string>? hand, params string[] args) => RunWith(new Dictionary<string, string>(), hand, args);
+
+    private static Result RunWith(IReadOnlyDictionary<string, string> environment, Action<string>? hand, string[] args)
     {
         var program = Path.Combine(AppContext.BaseDirectory, "flumberts.dll");
         Assert.True(File.Exists(program), $"{program} is missing; build the solution first.");
@@ -38,10 +46,22 @@ internal static class FlumbertsProcess
         using var process = Process.Start(info)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(_hangGuard))
+        try
         {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"flumberts {string.Join(' ', args)} did not finish; it printed: {errors.Result}");
+            if (hand != null)
+            {
+                var window = Xdotool.Text("search", "--sync", "--onlyvisible", "--name", "^Flumberts$").Split('\n')[0].Trim();
+                Assert.NotEmpty(window);
+                hand(window);
+            }
+        }
+        finally
+        {
+            if (!process.WaitForExit(_hangGuard))
+            {
+                process.Kill(entireProcessTree: true);
+                Assert.Fail($"flumberts {string.Join(' ', args)} did not finish; it printed: {errors.Result}");
+            }
         }
         process.WaitForExit();
         return new Result(process.ExitCode, output.Result, errors.Result);

@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Flumberts.Game;
+using Flumberts.Game.Scenes.GamePlayerMoving;
 using Flumberts.Game.Scripts;
-using StbImageSharp;
+using Flumberts.Game.Scripts.UI;
 
 namespace Flumberts.Desktop.Tests.Program;
 
@@ -11,11 +13,11 @@ namespace Flumberts.Desktop.Tests.Program;
 public partial class RunSceneDisplayTests
 {
     [Fact]
-    public void The_autopilot_plays_runs_that_score_and_the_coins_it_reports_are_the_coins_stored()
+    public void The_autopilot_goes_from_the_menu_into_runs_that_score_and_back_and_the_coins_it_reports_are_the_coins_stored()
     {
         using var dir = new TemporaryFolder();
         var shot = Path.Combine(dir.path, "shot.png");
-        var result = FlumbertsProcess.Run("--autoplay", "--seed", "7", "--exit-after", "60", "--data-dir", dir.path, "--screenshot", shot);
+        var result = FlumbertsProcess.Run("--autoplay", "--seed", "7", "--exit-after", "75", "--data-dir", dir.path, "--screenshot", shot);
 
         Assert.True(result.exitCode == 0, $"exit {result.exitCode}: {result.errors}");
         Assert.DoesNotContain(" ERROR ", result.errors);
@@ -23,6 +25,17 @@ public partial class RunSceneDisplayTests
         var ends = RunEnd().Matches(result.errors);
         Assert.Contains(ends, m => m.Groups[1].Value == "Game over" && int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture) > 0);
         Assert.Contains("Saved the record \"coins\".", result.errors);
+
+        // The way a new player goes: the loader, the menu, a run; after the game over the menu shows its score, and
+        // the next run starts from there.
+        var log = result.errors;
+        var menu = log.IndexOf(MainMenuManager.MENU_OPEN_LOG, StringComparison.Ordinal);
+        Assert.True(log.IndexOf(I18NLoadMainMenuWhenReady.READY_LOG, StringComparison.Ordinal) is >= 0 and var ready && ready < menu, log);
+        var gameOver = ends.First(m => m.Groups[1].Value == "Game over");
+        Assert.True(menu < RunStart().Match(log).Index && RunStart().Match(log).Index < gameOver.Index, log);
+        var back = log.IndexOf($"{MainMenuManager.MENU_OPEN_LOG}: last score {gameOver.Groups[2].Value},", gameOver.Index, StringComparison.Ordinal);
+        Assert.True(back > gameOver.Index, $"the menu did not open with the run's score after the game over: {log}");
+        Assert.True(RunStart().Matches(log).Any(m => m.Index > back), $"no run started from the menu after the game over: {log}");
 
         // Every run, the finished ones and the one cut short by the exit, adds its coins to the stored wallet.
         var gained = 0;
@@ -38,11 +51,11 @@ public partial class RunSceneDisplayTests
         var coins = int.Parse(StoredCoins().Match(stored.output).Groups[1].Value, CultureInfo.InvariantCulture);
         Assert.Equal(startCoins + gained, coins);
 
-        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
-        Assert.True(DistinctColours(image.Data, limit: 32) >= 32, "the screenshot is (nearly) one colour");
+        var image = Screenshot.Read(shot);
+        Assert.True(Screenshot.DistinctColours(image.Data, limit: 32) >= 32, "the screenshot is (nearly) one colour");
     }
 
-    private static readonly string[] _windowed = { "--exit-after", "8", "--width", "1280", "--height", "720", "--config", "Logging:Level=Debug" };
+    private static readonly string[] _windowed = { "--scene", GamePlayerMovingScene.NAME, "--exit-after", "8", "--width", "1280", "--height", "720", "--config", "Logging:Level=Debug" };
 
     [Fact]
     public async Task Pressing_on_the_handle_holding_and_moving_with_the_real_pointer_starts_the_run()
@@ -105,16 +118,6 @@ public partial class RunSceneDisplayTests
         Assert.True(m.Success && m.Groups[1].Value == by, $"no steering by the {by} in: {log}");
         float at(int group) => float.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);
         return ((at(2), at(3)), (at(4), at(5)));
-    }
-
-    private static int DistinctColours(byte[] rgba, int limit)
-    {
-        var seen = new HashSet<int>();
-        for (var i = 0; i < rgba.Length && seen.Count < limit; i += 4 * 97)
-        {
-            seen.Add(rgba[i] | rgba[i + 1] << 8 | rgba[i + 2] << 16);
-        }
-        return seen.Count;
     }
 
     [GeneratedRegex(@"(Game over|Run left before its end): score (\d+), coins gained (-?\d+), cats killed \d+, played time [\d.]+ s\.")]

@@ -1,5 +1,4 @@
 using Flumberts.Desktop.Hosting;
-using StbImageSharp;
 
 namespace Flumberts.Desktop.Tests.Program;
 
@@ -19,9 +18,9 @@ public class WindowDisplayTests
         Assert.Contains("Quitting after 180 frames", result.errors);
         Assert.DoesNotContain(" ERROR ", result.errors);
 
-        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        var image = Screenshot.Read(shot);
         Assert.Equal((1280, 720), (image.Width, image.Height));
-        Assert.True(DistinctColours(image.Data, limit: 64) >= 64, "the screenshot is (nearly) one colour");
+        Assert.True(Screenshot.DistinctColours(image.Data, limit: 64) >= 64, "the screenshot is (nearly) one colour");
 
         var log = File.ReadAllText(Path.Combine(dir.path, GameHost.LOG_FILE_NAME));
         Assert.Contains("Screenshot written to", log);
@@ -37,7 +36,7 @@ public class WindowDisplayTests
         Assert.True(result.exitCode == 0, $"exit {result.exitCode}: {result.errors}");
 
         // The frame is the 16:9 view inside the square window, without the bars.
-        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        var image = Screenshot.Read(shot);
         Assert.Equal((800, 450), (image.Width, image.Height));
         var remembered = WindowSettings.Load(WindowSettings.PathIn(dir.path), new Engine.Logging.Logger());
         Assert.Equal((800, 800), (remembered.Width, remembered.Height));
@@ -60,17 +59,7 @@ public class WindowDisplayTests
         Assert.True(result.exitCode == 0, $"exit {result.exitCode}: {result.errors}");
         Assert.DoesNotContain(" WARN ", result.errors);
         Assert.DoesNotContain(" ERROR ", result.errors);
-        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
-        Assert.True(DistinctColours(image.Data, limit: 32) >= 32, "the screenshot is (nearly) one colour");
-    }
-
-    private static int DistinctColours(byte[] rgba, int limit)
-    {
-        var seen = new HashSet<int>();
-        for (var i = 0; i < rgba.Length && seen.Count < limit; i += 4 * 97)
-        {
-            seen.Add(rgba[i] | rgba[i + 1] << 8 | rgba[i + 2] << 16);
-        }
-        return seen.Count;
+        var image = Screenshot.Read(shot);
+        Assert.True(Screenshot.DistinctColours(image.Data, limit: 32) >= 32, "the screenshot is (nearly) one colour");
     }
 }

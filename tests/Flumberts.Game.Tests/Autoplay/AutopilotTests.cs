@@ -3,7 +3,10 @@ using Flumberts.Engine.Inputs;
 using Flumberts.Engine.Logging;
 using Flumberts.Game.Autoplay;
 using Flumberts.Game.Scenes.GamePlayerMoving;
+using Flumberts.Game.Scenes.Menu;
 using Flumberts.Game.Scripts;
+using Flumberts.Game.Scripts.Persistence;
+using Flumberts.Game.Scripts.UI;
 using Flumberts.Game.Tests.Support;
 
 namespace Flumberts.Game.Tests.Autoplay;
@@ -104,5 +107,65 @@ public class AutopilotTests
         Assert.True(session.PlayUntil(() => shield.isShieldOn, 60 * 2), "no shield went up while the herd was being cut down");
         Assert.Equal(1, session.pilot.shieldsUsed);
         Assert.Equal(stock - 1, Flumberts.Game.Scripts.Persistence.ShieldPersistence.data.Shields);
+    }
+
+    /// <summary>Plays from the main menu of a fresh install, with a tutorial.</summary>
+    private static (FlowFixture flow, Autopilot pilot, InputSnapshot snapshot) FromTheMenu(int seed)
+    {
+        var flow = new FlowFixture(tutorial: true, seed: seed);
+        flow.Open(MainMenuScene.NAME);
+        return (flow, new Autopilot(flow.runtime), new InputSnapshot { screenWidth = 1280, screenHeight = 720 });
+    }
+
+    private static bool PlayUntil(Autopilot pilot, InputSnapshot snapshot, Func<bool> done, int maxFrames)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            pilot.PlayFrame(snapshot);
+            if (done())
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    [Fact]
+    public void From_the_menu_it_goes_the_new_players_way_through_the_tutorial_into_runs_and_back_to_the_menu()
+    {
+        var (flow, pilot, snapshot) = FromTheMenu(3);
+        Assert.True(PlayUntil(pilot, snapshot, () => flow.scene == StandInTutorial.NAME, 60 * 5), "start was never pressed");
+        Assert.Equal(1, pilot.startPresses);
+        Assert.True(PlayUntil(pilot, snapshot, () => GameManager.Instance?.isGameRunning == true, 60 * 15), "the tutorial never led into a run");
+        Assert.Equal(StandInTutorial.SLIDES, pilot.nextPresses);
+        Assert.True(TutorialPersistence.data.hasPlayerSeenTutorial);
+
+        // The herd is wiped out: the pilot leaves the end panel for the menu, and starts the next run from there.
+        var manager = GameManager.Instance!;
+        foreach (var unit in manager.ballsParent!.GetComponentsInChildrenList())
+        {
+            unit.Dies(unit.gameObject, 1000);
+        }
+        Assert.True(PlayUntil(pilot, snapshot, () => flow.scene == MainMenuScene.NAME, 60 * 10), "no way back to the menu after the game over");
+        Assert.Equal(1, pilot.runsEnded);
+        Assert.Equal(pilot.lastScore.ToString(System.Globalization.CultureInfo.InvariantCulture), flow.runtime.FindObjectOfType<MainMenuManager>()!.textLastScore!.text);
+        Assert.True(PlayUntil(pilot, snapshot, () => pilot.runsStarted == 2 && GameManager.Instance is { isGameRunning: true }, 60 * 10), "no second run from the menu");
+        Assert.Equal(2, pilot.startPresses);
+        Assert.Equal(StandInTutorial.SLIDES, pilot.nextPresses);
+    }
+
+    [Fact]
+    public void From_the_menu_the_same_seed_plays_the_same_game()
+    {
+        var results = new List<(int score, int frames, int nexts)>();
+        foreach (var seed in new[] { 11, 11 })
+        {
+            var (flow, pilot, snapshot) = FromTheMenu(seed);
+            var frames = 0;
+            Assert.True(PlayUntil(pilot, snapshot, () => ++frames > 0 && flow.scene == MainMenuScene.NAME && pilot.runsEnded == 1, 60 * 240), "the first run never ended");
+            results.Add((pilot.lastScore, frames, pilot.nextPresses));
+        }
+        Assert.True(results[0].score > 0);
+        Assert.Equal(results[0], results[1]);
     }
 }

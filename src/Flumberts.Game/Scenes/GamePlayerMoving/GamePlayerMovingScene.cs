@@ -2,11 +2,12 @@ using Flumberts.Engine;
 using Flumberts.Game.Art;
 using Flumberts.Game.Audio;
 using Flumberts.Game.Scenes.Course;
+using Flumberts.Game.Scenes.Menu;
 using Flumberts.Game.Scenes.Run;
 using Flumberts.Game.Scripts;
-using Flumberts.Game.Scripts.Core;
 using Flumberts.Game.Scripts.DataBiding;
 using Flumberts.Game.Scripts.Persistence;
+using Flumberts.Game.Scripts.UI;
 using Flumberts.Game.Scripts.Upgradlable;
 using Microsoft.Xna.Framework;
 
@@ -16,7 +17,8 @@ namespace Flumberts.Game.Scenes.GamePlayerMoving;
 /// The run as the game ships it: the endless course under the moving camera in the night, the herd with its
 /// attractor, light and drag handle, the run controller with its stoppables and first touch, the score, the
 /// multiplier and its fill, the run's coins, the shield stock with its button, the power-ups' icons and countdown
-/// bars, and an end-of-run panel that plays again.
+/// bars, the pause button, the back key's way to the menu, and an end-of-run panel that plays again or goes back to
+/// the menu.
 /// </summary>
 public static class GamePlayerMovingScene
 {
@@ -37,21 +39,21 @@ public static class GamePlayerMovingScene
     public static void Build(GameRuntime runtime, int herdSize = HERD, Func<CoursePartLayout, bool>? parts = null)
     {
         HerdLayers.Configure(runtime);
-        var art = Shared<GameArt>(runtime);
-        var sounds = Shared<GameSounds>(runtime);
+        var art = SharedAssets.Get<GameArt>(runtime);
+        var sounds = SharedAssets.Get<GameSounds>(runtime);
         var stats = UpgradableCatalog.Load(UpgradableCatalog.DefaultPath);
         var content = RunCourse.LoadContent(runtime);
 
+        // The records this scene reads and writes are loaded as it opens and saved as it goes.
         var services = runtime.CreateGameObject("Services");
-        services.AddComponent<GameOptions>();
         services.AddComponent<CoinPersistenceLoad>();
         services.AddComponent<ShieldPersistenceLoad>();
         services.AddComponent<UpgradablePersistenceLoad>();
+        services.AddComponent<ReviewPersistenceLoad>();
         services.AddComponent<UpdateManager>();
-        if (GameData.Instance == null)
-        {
-            runtime.CreateGameObject("GameData").AddComponent<GameData>();
-        }
+        services.AddComponent<ApplicationFramerate>();
+        // The process-wide holders come from the first scene; a run opened directly makes its own.
+        ProcessHolders.Ensure(runtime);
         var accelerationObject = runtime.CreateGameObject("Game Acceleration");
         var acceleration = accelerationObject.AddComponent<GameAcceleration>();
 
@@ -66,8 +68,11 @@ public static class GamePlayerMovingScene
         var squad = RunSquad.Build(runtime, art, sounds, stats, acceleration, herdSize, squadStart, leftTop.transform, rightBottom.transform);
         RunAudio.AddHerdMovementSound(squad.squad, camera, sounds);
         var hud = RunHud.Build(runtime, art, squad.player);
+        var dialog = SimpleDialogPrefab.Prefab(art);
+        var exit = SceneFlow.AddExitManager(runtime, dialog);
+        SceneFlow.AddPause(runtime, dialog, exit, hud.pauseButton);
 
-        var items = Shared(runtime, () => new CourseItems(art, sounds));
+        var items = SharedAssets.Get(runtime, () => new CourseItems(art, sounds));
         var kit = new CourseKit(art, sounds, acceleration, items) { flyingRecruit = RunPrefabs.FlyingRecruit(art, squad.unit) };
         RunCourse.AddProcedural(runtime, camera, kit, content, parts);
         var music = RunAudio.AddMusic(runtime, sounds);
@@ -90,22 +95,6 @@ public static class GamePlayerMovingScene
         {
             manager.stopables.Add(bar.gameObject);
         }
-        // On the controller's object: the services' object of a second run gives way to the first run's.
         manager.gameObject.AddComponent<RunRecordLog>();
-    }
-
-    // Pictures, sounds and the course's pooled items are made once per runtime: a run rebuilt after every game over
-    // paints and synthesises nothing again and reuses the pools the last run filled, and the pooled items that
-    // outlive a run share them instead of keeping a run's own copies.
-    private static T Shared<T>(GameRuntime runtime) where T : class, new() => Shared(runtime, () => new T());
-
-    private static T Shared<T>(GameRuntime runtime, Func<T> make) where T : class
-    {
-        if (!runtime.Services.TryGet<T>(out var shared))
-        {
-            shared = make();
-            runtime.Services.Register(shared);
-        }
-        return shared;
     }
 }

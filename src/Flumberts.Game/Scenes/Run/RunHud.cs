@@ -13,9 +13,9 @@ namespace Flumberts.Game.Scenes.Run;
 
 /// <summary>
 /// The heads-up display of a run, laid out on the 1920×1080 reference canvas: the run's coins and the shield stock
-/// with its button at the top left, the score in the middle, the multiplier with its progress at the top right,
-/// and under it a column of the running power-ups' icons with their countdown bars, stacked without gaps. Everything sits on a dark plate so
-/// it reads over the night.
+/// with its button at the top left, the score in the middle, the pause button and the multiplier with its progress
+/// at the top right, and under it a column of the running power-ups' icons with their countdown bars, stacked
+/// without gaps. Everything sits on a dark plate so it reads over the night.
 /// </summary>
 public static class RunHud
 {
@@ -33,6 +33,7 @@ public static class RunHud
         public Text coins = null!;
         public Text shields = null!;
         public Button shieldButton = null!;
+        public Button pauseButton = null!;
 
         /// <summary>The countdown bars; they belong among the run's stoppables, so game over clears them.</summary>
         public readonly List<TimeBar> timeBars = new();
@@ -69,6 +70,16 @@ public static class RunHud
         // Space and the pad's shoulder spend the shield themselves; arrows must steer, not move the focus here.
         parts.shieldButton.navigation = new Navigation { mode = NavigationMode.None };
         RunControlsHint.AddShieldKey(shieldButton);
+
+        // Left of the multiplier, away from the herd's side of the view.
+        var pauseButton = UIFactory.CreateImage("PauseButton", canvas, art.roundButton, Color.White);
+        pauseButton.gameObject.tag = AVOID_START_GAME_TAG;
+        pauseButton.rectTransform.Place(new Vector2(1f, 1f), new Vector2(-310, -35), new Vector2(110, 110));
+        Icon("Glyph", pauseButton, art.glyphPause, Vector2.Zero, 60).gameObject.tag = AVOID_START_GAME_TAG;
+        parts.pauseButton = pauseButton.gameObject.AddComponent<Button>();
+        parts.pauseButton.targetGraphic = pauseButton;
+        // Like the shield button: the arrows steer the herd in a run, they never move the focus onto the HUD.
+        parts.pauseButton.navigation = new Navigation { mode = NavigationMode.None };
 
         var scorePlate = Plate("ScorePlate", canvas, new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(420, 120));
         parts.score = UIFactory.CreateText("Score", scorePlate, "0", 72, Color.White);

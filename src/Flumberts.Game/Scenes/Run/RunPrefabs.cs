@@ -144,7 +144,7 @@ public static class RunPrefabs
     });
 
     /// <summary>Rest, squash on landing, rest, stretch at the top of a small hop.</summary>
-    private static AnimationClip Bounce(GameArt art)
+    public static AnimationClip Bounce(GameArt art)
     {
         var frames = art.flumbertFrames;
         var clip = AnimationClip.Frames("bounce", 4f / BOUNCE_SECONDS, true, frames[0], frames[1], frames[0], frames[2]);

@@ -5,6 +5,7 @@ using Flumberts.Engine.Rendering;
 using Flumberts.Game.Art;
 using Flumberts.Game.Audio;
 using Flumberts.Game.Elements.Powerups.Scripts;
+using Flumberts.Game.Scenes.Menu;
 using Flumberts.Game.Scripts;
 using Flumberts.Game.Scripts.Core;
 using Flumberts.Game.Scripts.DataBiding;
@@ -67,6 +68,8 @@ public static class RunTestScene
         cameraObject.AddComponent<RunTestCameraMove>().gameAcceleration = acceleration;
 
         var hud = RunHud.Build(runtime, art, player);
+        var dialog = SimpleDialogPrefab.Prefab(art);
+        SceneFlow.AddPause(runtime, dialog, SceneFlow.AddExitManager(runtime, dialog), hud.pauseButton);
 
         var manager = runtime.CreateGameObject("GameManager").AddComponent<GameManager>();
         squad.Wire(manager);

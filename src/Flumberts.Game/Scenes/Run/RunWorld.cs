@@ -4,6 +4,7 @@ using Flumberts.Engine.Rendering;
 using Flumberts.Game.Art;
 using Flumberts.Game.Elements.PreGame;
 using Flumberts.Game.Scripts;
+using Flumberts.Game.Scripts.UI;
 using Microsoft.Xna.Framework;
 
 namespace Flumberts.Game.Scenes.Run;
@@ -12,8 +13,13 @@ namespace Flumberts.Game.Scenes.Run;
 /// touch before the run starts.</summary>
 public static class RunWorld
 {
-    /// <summary>The view is 11 units high: the 9-unit band with a margin for the score and the counters.</summary>
+    /// <summary>The view is 11 units high on a 16:9 screen: the 9-unit band with a margin for the score and the
+    /// counters.</summary>
     public const float CAMERA_SIZE = 5.5f;
+
+    /// <summary>The camera fitter's initial size that gives <see cref="CAMERA_SIZE"/> at 16:9: the same width of the
+    /// world (19.6 units) is in view on every screen, and the height follows the screen's shape.</summary>
+    public static readonly float initialOrthographicSize = ScreenSizeOnLoad.InitialSizeFor(CAMERA_SIZE, 16f, 9f);
 
     /// <summary>The main game camera, moving right at the game's speed (it starts and stops with the run).</summary>
     public static Camera AddCamera(GameRuntime runtime, GameAcceleration acceleration)
@@ -22,8 +28,9 @@ public static class RunWorld
         cameraObject.tag = Camera.MAIN_CAMERA_TAG;
         cameraObject.transform.position = new Vector3(0f, 0f, -10f);
         var camera = cameraObject.AddComponent<Camera>();
-        camera.orthographicSize = CAMERA_SIZE;
+        camera.orthographicSize = initialOrthographicSize;
         camera.backgroundColor = ArtPalette.skyTop;
+        cameraObject.AddComponent<ScreenSizeOnLoad>().mainCamera = camera;
         cameraObject.AddComponent<CameraMove>().gameAcceleration = acceleration;
         return camera;
     }

@@ -1,3 +1,4 @@
+using Flumberts.Engine.Localization;
 using Flumberts.Game.Scenes.Run;
 using Flumberts.Game.Scripts;
 using Flumberts.Game.Tests.Support;
@@ -10,6 +11,8 @@ public class RunTestSceneTests
     public void The_scene_opens_halted_scores_once_started_and_ends_in_its_panel_when_the_herd_is_gone()
     {
         var world = new TestWorld();
+        // The panel's texts come from the game's tables.
+        LocalizationService.Install(world.runtime, new LocalizationOptions { languageOverride = "en" });
         RunTestScene.Register(world.runtime);
         world.runtime.SceneManager.LoadSceneImmediately(RunTestScene.NAME);
         world.Run(1f);

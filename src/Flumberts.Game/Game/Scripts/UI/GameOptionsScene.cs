@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
 using Flumberts.Engine;
-using Flumberts.Engine.Inputs;
 using Flumberts.Engine.Localization;
 using Flumberts.Engine.Services.Window;
 using Flumberts.Engine.UI;
@@ -109,11 +108,17 @@ public sealed class GameOptionsScene : Component
         LinkNavigation();
     }
 
-    protected override void OnEnable() => _closed = false;
+    protected override void OnEnable()
+    {
+        _closed = false;
+        BackKey.For(runtime).ScreenOpened(this);
+    }
+
+    protected override void OnDisable() => BackKey.For(runtime).ScreenClosed(this);
 
     protected override void Update()
     {
-        if (closeOnBackKey && Input.GetKeyDown(Key.Escape))
+        if (closeOnBackKey && BackKey.For(runtime).TryTake())
         {
             Close();
             return;

@@ -1,0 +1,15 @@
+namespace Flumberts.Game.Scenes.Menu;
+
+/// <summary>
+/// The doors of the main menu, in the order they stand, one line each. A screen gets its door when it exists, never
+/// before (a button that leads nowhere is worse than none), for example:
+/// <c>MenuDoor.ToScreen("UpgradesDoor", "upgrades", art => art.glyphTrophy, UpgradesScreen.Prefab)</c> or
+/// <c>MenuDoor.ToScene("HighScoresDoor", "high_scores", art => art.glyphTrophy, "HighScores")</c>.
+/// </summary>
+public static class MainMenuDoors
+{
+    public static readonly IReadOnlyList<MenuDoor> all =
+    [
+        MenuDoor.ToScreen("OptionsDoor", "options", art => art.glyphSettings, Options.OptionsScreen.Prefab),
+    ];
+}
