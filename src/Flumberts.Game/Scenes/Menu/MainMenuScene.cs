@@ -183,12 +183,15 @@ public static class MainMenuScene
             var door = doors[i];
             var x = (i - (doors.Count - 1) / 2f) * width;
             var face = UIFactory.CreateImage(door.name, canvas, art.roundButton, Color.White);
-            face.rectTransform.Place(MenuWidgets.centre, new Vector2(x, -230), new Vector2(140, 140));
-            MenuWidgets.Icon("Icon", face, door.icon(art), Vector2.Zero, 76);
+            face.rectTransform.Place(MenuWidgets.centre, new Vector2(x, -196), new Vector2(118, 118));
+            MenuWidgets.Icon("Icon", face, door.icon(art), Vector2.Zero, 64);
             var button = face.gameObject.AddComponent<Button>();
             button.targetGraphic = face;
             button.focusGraphic = UIFactory.AddFocusFrame(face, GameTheme.For(art));
-            var label = MenuWidgets.Label("Label", face, door.labelKey, 30, ArtPalette.flumbertBody, new Vector2(0.5f, 0f), new Vector2(0, -50), new Vector2(width - 10, 44));
+            // The label sits on a plate of its own: the herd bounces right below the doors and is as pale as the text.
+            var plate = MenuWidgets.Plate("LabelPlate", face, new Vector2(0.5f, 0f), new Vector2(0, -30), new Vector2(width - 30, 44));
+            plate.raycastTarget = false;
+            var label = MenuWidgets.Label("Label", plate, door.labelKey, 30, ArtPalette.flumbertBody, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width - 40, 44));
             label.shadowOffset = new Vector2(0, -2);
             if (door.screen != null)
             {
