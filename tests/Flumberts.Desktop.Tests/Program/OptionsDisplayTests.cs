@@ -35,12 +35,12 @@ public class OptionsDisplayTests
     public async Task The_keys_reach_every_row_the_frame_rate_and_the_back_key()
     {
         using var dir = new TemporaryFolder();
-        // Down focuses the music switch; two more reach the sound effects, Enter turns them off; four more reach
+        // Down focuses the music switch; two more reach the sound effects, Enter turns them off; six more reach
         // fullscreen, Enter switches it; F3 shows the frame rate; Esc leaves the screen, which saves.
         var keys = Task.Run(() => Xdotool.Run(
             "search", "--sync", "--onlyvisible", "--name", "^Flumberts$",
             "sleep", "2",
-            "key", "--delay", "150", "Down", "Down", "Down", "Return", "Down", "Down", "Down", "Down", "Return", "F3",
+            "key", "--delay", "150", "Down", "Down", "Down", "Return", "Down", "Down", "Down", "Down", "Down", "Down", "Return", "F3",
             "sleep", "0.5",
             "key", "Escape"));
         var result = FlumbertsProcess.Run("--scene", "Options", "--exit-after", "7", "--config", "Logging:Level=Debug", "--data-dir", dir.path);
@@ -50,7 +50,7 @@ public class OptionsDisplayTests
         Assert.True(result.exitCode == 0, $"exit {result.exitCode}: {result.errors}");
         Assert.Contains("Fullscreen.", result.errors);
         Assert.Contains("Frame rate shown.", result.errors);
-        Assert.Contains("the options go back to", result.errors);
+        Assert.Contains("Scene 'MainMenu' loaded.", result.errors);
         var list = FlumbertsProcess.Run("save", "list", "--data-dir", dir.path);
         Assert.Contains("int\tsfx_on\t0", list.output);
     }
