@@ -223,16 +223,30 @@ public static class Program
     {
         var clock = Stopwatch.StartNew();
         var report = 5.0;
+        var frames = 0L;
+        var allocatedAtWarm = -1L;
+        var framesAtWarm = 0L;
         while (clock.Elapsed.TotalSeconds < seconds)
         {
             FrameworkDispatcher.Update();
             frame(clock.Elapsed.TotalSeconds);
+            frames++;
+            if (allocatedAtWarm < 0 && clock.Elapsed.TotalSeconds >= Math.Min(2.0, seconds / 2))
+            {
+                allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
+                framesAtWarm = frames;
+            }
             if (clock.Elapsed.TotalSeconds >= report)
             {
                 Console.WriteLine($"  alive at {report.ToString(CultureInfo.InvariantCulture)} s");
                 report += 5.0;
             }
             Thread.Sleep(TimeSpan.FromSeconds(FRAME_SECONDS));
+        }
+        if (allocatedAtWarm >= 0 && frames > framesAtWarm)
+        {
+            // The sound library's own allocations included (a queued buffer's handle, each time one is queued or played).
+            Console.WriteLine($"  {(GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarm) / (frames - framesAtWarm)} bytes allocated per frame once warm");
         }
         close();
         Console.WriteLine($"clean after {seconds.ToString(CultureInfo.InvariantCulture)} s");

@@ -26,6 +26,8 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
     private readonly Dictionary<SoundEffect, Stack<SoundEffectInstance>> _spareInstances = new();
     private readonly Dictionary<int, Stack<LoopStream>> _spareStreams = new();
     private bool _allPaused;
+    // Frames that found a loop's queue played out (the frame before took longer than the queue lasts).
+    private int _loopsRanDry;
     private bool _warnedVoices;
     private bool _disposed;
 
@@ -258,6 +260,10 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
             ref var v = ref _voices[i];
             if (v.stream is { } stream && v.instance!.State == SoundState.Playing)
             {
+                if (stream.pendingBuffers == 0 && !stream.feed.ended)
+                {
+                    _loopsRanDry++;
+                }
                 stream.feed.Pump(stream);
                 if (stream.feed.ended && stream.pendingBuffers == 0)
                 {
@@ -296,6 +302,10 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
             return;
         }
         _disposed = true;
+        if (_loopsRanDry > 0)
+        {
+            _log.Debug($"Looping sounds ran out of queued samples {_loopsRanDry} times (each a short gap): frames were slower than the queue lasts.");
+        }
         StopAll();
         for (var i = 0; i < _voices.count; i++)
         {
