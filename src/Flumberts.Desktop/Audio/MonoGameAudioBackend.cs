@@ -8,9 +8,9 @@ namespace Flumberts.Desktop.Audio;
 /// Sound through MonoGame (OpenAL). A clip is converted to 16-bit PCM the first time it plays and kept in its
 /// backend slot; each voice is a sound instance, and the instances of released voices are kept (per clip, or per
 /// format for looping ones) and reused, so a steady game does not allocate sounds. A voice that plays once is a
-/// plain instance of the whole clip. A looping voice is never left to OpenAL's own looping: at a pitch other than 1
-/// its mixer can run far past the end of the looped buffer and crash the process, and a loop's pitch may change at
-/// any time (the shield's hum rises an octave). So a looping voice is a queued-buffer instance that
+/// plain instance of the whole clip. A looping voice is never left to OpenAL's own looping: at a pitch other than 1,
+/// above all a changing one (the shield's hum rises an octave as it plays), its mixer can run far past the end of
+/// the looped buffer and crash the process. So a looping voice is a queued-buffer instance that
 /// <see cref="Update"/> keeps fed with the clip, round and round (<see cref="PcmFeed"/>); its pitch, volume, pause
 /// and stop act on the instance at once, as for the others. Without a sound device <see cref="TryCreate"/> logs one
 /// warning and returns null, and the host uses the silent backend instead. <see cref="Dispose"/> frees every

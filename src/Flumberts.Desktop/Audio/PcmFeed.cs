@@ -3,7 +3,7 @@ namespace Flumberts.Desktop.Audio;
 /// <summary>
 /// Plays a clip's 16-bit samples through a queue of short buffers (<see cref="IPcmQueue"/>) instead of a source that
 /// loops a whole-clip buffer by itself: OpenAL's mixer can read far past the end of such a buffer when the source's
-/// pitch is not 1, and kill the process. Each <see cref="Pump"/> tops the queue up to <see cref="QUEUED_BUFFERS"/>
+/// pitch is not 1 (above all while it changes), and kill the process. Each <see cref="Pump"/> tops the queue up to <see cref="QUEUED_BUFFERS"/>
 /// buffers; while <see cref="loop"/> holds, the samples after the clip's last one are its first ones again, so the
 /// queue carries the clip repeated without a seam. One buffer, made once, is refilled for every submission (the
 /// queue copies it), so pumping allocates nothing.
