@@ -168,8 +168,8 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
 
     public void SetLoop(int voice, bool loop)
     {
-        // A looping voice that is told to stop looping ends with the pass it is in (or, told to loop again before
-        // that pass has been heard out, goes on). A voice playing once goes on playing once: its clip is one
+        // A looping voice that is told to stop looping ends with the pass being queued, which is heard at most the
+        // queue's depth later (told to loop again before the queue has been heard out, it goes on). A voice playing once goes on playing once: its clip is one
         // buffer that OpenAL must not loop. Either way the next Play says how it plays.
         if (_voices.TryGet(voice, out var i) && _voices[i].stream is { } stream && _voices[i].instance!.State != SoundState.Stopped)
         {

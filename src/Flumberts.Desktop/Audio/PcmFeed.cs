@@ -11,10 +11,12 @@ namespace Flumberts.Desktop.Audio;
 public sealed class PcmFeed
 {
     /// <summary>
-    /// Buffers kept queued: at a tenth of a second each, the sound outlasts a frame of up to 0.2 s at twice the
-    /// speed (the highest pitch) before the queue runs dry.
+    /// Buffers kept queued: at a tenth of a second each, the sound outlasts a frame of up to 0.4 s at twice the
+    /// speed (the highest pitch) before the queue runs dry, which covers a scene being built on a loaded machine.
+    /// A deep queue costs no delay: pitch, volume, pause and stop act on the source, not on what is queued, and a
+    /// loop told to end queues only the rest of its pass.
     /// </summary>
-    public const int QUEUED_BUFFERS = 4;
+    public const int QUEUED_BUFFERS = 8;
 
     /// <summary>Each buffer holds this share of a second of the clip.</summary>
     public const int BUFFERS_PER_SECOND = 10;
@@ -39,7 +41,7 @@ public sealed class PcmFeed
     public int bufferBytes => _buffer.Length;
 
     /// <summary>
-    /// Whether the clip starts again after its end. Turned off, the feed stops at the end of the pass it is in;
+    /// Whether the clip starts again after its end. Turned off, the feed stops at the end of the pass it is feeding;
     /// turned on after a pass has been fed to its end, the next pass follows it (while the queue has not run dry,
     /// without a gap).
     /// </summary>

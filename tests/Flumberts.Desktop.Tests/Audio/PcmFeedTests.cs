@@ -112,11 +112,12 @@ public class PcmFeedTests
     [Fact]
     public void Looping_turned_off_ends_with_the_pass_in_progress_and_turned_on_again_goes_on()
     {
-        var clip = Clip(450, 1);
+        var clip = Clip(PcmFeed.QUEUED_BUFFERS * 100 + 50, 1);
         var feed = new PcmFeed(RATE, 1);
         var queue = new RecordingQueue();
         feed.Start(clip, looping: true);
-        feed.Pump(queue);                       // 800 of the clip's 900 bytes
+        feed.Pump(queue);                       // all of the clip but its last 50 frames
+        Assert.Equal(clip.Length - 100, feed.position);
         feed.loop = false;
         queue.pendingBuffers = 0;
         feed.Pump(queue);
@@ -126,10 +127,10 @@ public class PcmFeedTests
 
         feed.loop = true;                       // before the tail has been heard: the next pass follows it
         Assert.False(feed.ended);
-        queue.pendingBuffers = 1;
+        queue.pendingBuffers = PcmFeed.QUEUED_BUFFERS - 3;
         feed.Pump(queue);
-        Assert.Equal(clip.Concat(clip).Concat(clip).Take(queue.played.Count), queue.played);
-        Assert.Equal(900 + 3 * 200, queue.played.Count);
+        Assert.Equal(clip.Concat(clip).Take(queue.played.Count), queue.played);
+        Assert.Equal(clip.Length + 3 * 200, queue.played.Count);
     }
 
     [Fact]
