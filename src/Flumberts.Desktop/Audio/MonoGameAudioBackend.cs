@@ -6,8 +6,13 @@ namespace Flumberts.Desktop.Audio;
 
 /// <summary>
 /// Sound through MonoGame (OpenAL). A clip is converted to 16-bit PCM the first time it plays and kept in its
-/// backend slot; each voice is a sound instance, and the instances of released voices are kept per clip and
-/// reused, so a steady game does not allocate sounds. Without a sound device <see cref="TryCreate"/> logs one
+/// backend slot; each voice is a sound instance, and the instances of released voices are kept (per clip, or per
+/// format for looping ones) and reused, so a steady game does not allocate sounds. A voice that plays once is a
+/// plain instance of the whole clip. A looping voice is never left to OpenAL's own looping: at a pitch other than 1,
+/// above all a changing one (the shield's hum rises an octave as it plays), its mixer can run far past the end of
+/// the looped buffer and crash the process. So a looping voice is a queued-buffer instance that
+/// <see cref="Update"/> keeps fed with the clip, round and round (<see cref="PcmFeed"/>); its pitch, volume, pause
+/// and stop act on the instance at once, as for the others. Without a sound device <see cref="TryCreate"/> logs one
 /// warning and returns null, and the host uses the silent backend instead. <see cref="Dispose"/> frees every
 /// sound before the game shuts the sound system down.
 /// </summary>
@@ -19,7 +24,10 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
     private readonly Logger _log;
     private readonly VoiceSlots<Voice> _voices = new(32);
     private readonly Dictionary<SoundEffect, Stack<SoundEffectInstance>> _spareInstances = new();
+    private readonly Dictionary<int, Stack<LoopStream>> _spareStreams = new();
     private bool _allPaused;
+    // Frames that found a loop's queue played out (the frame before took longer than the queue lasts).
+    private int _loopsRanDry;
     private bool _warnedVoices;
     private bool _disposed;
 
@@ -66,16 +74,38 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
             return;
         }
         ref var v = ref _voices[i];
-        var instance = v.instance ?? (v.instance = TakeInstance(v.clip!));
+        if (v.instance is not null && (v.stream is not null) != loop)
+        {
+            // The voice played the other way last time: its instance goes back for another voice.
+            GiveBack(ref v);
+        }
+        if (v.instance is null)
+        {
+            if (loop)
+            {
+                v.stream = TakeStream(v.clip!);
+                v.instance = v.stream?.instance;
+            }
+            else
+            {
+                v.instance = TakeInstance(v.clip!);
+            }
+        }
+        var instance = v.instance;
         if (instance is null)
         {
             return;
         }
         instance.Stop();
-        instance.IsLooped = loop;
         instance.Volume = Volume(volume);
         instance.Pitch = Pcm.SpeedToOctaves(pitch);
         v.started = true;
+        if (v.stream is { } stream)
+        {
+            stream.feed.Start(stream.pcm, looping: true);
+            // Queued before the start, so the first frames play at once.
+            stream.feed.Pump(stream);
+        }
         if (_allPaused)
         {
             // Asked for while everything is held: it starts when play resumes.
@@ -91,6 +121,7 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
         {
             _voices[i].heldByHost = false;
             _voices[i].instance?.Stop();
+            _voices[i].stream?.feed.Clear();
         }
     }
 
@@ -137,10 +168,12 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
 
     public void SetLoop(int voice, bool loop)
     {
-        // OpenAL takes a new loop setting only before playing; a playing voice keeps its setting until replayed.
-        if (_voices.TryGet(voice, out var i) && _voices[i].instance is { } instance && instance.State == SoundState.Stopped)
+        // A looping voice that is told to stop looping ends with the pass being queued, which is heard at most the
+        // queue's depth later (told to loop again before the queue has been heard out, it goes on). A voice playing once goes on playing once: its clip is one
+        // buffer that OpenAL must not loop. Either way the next Play says how it plays.
+        if (_voices.TryGet(voice, out var i) && _voices[i].stream is { } stream && _voices[i].instance!.State != SoundState.Stopped)
         {
-            instance.IsLooped = loop;
+            stream.feed.loop = loop;
         }
     }
 
@@ -207,7 +240,11 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
         }
     }
 
-    /// <summary>Once per frame: one-shots that have finished give their voice back.</summary>
+    /// <summary>
+    /// Once per frame: the queues of looping voices are topped up (MonoGame has just taken back the buffers they
+    /// played), a voice whose last pass has been heard out stops, and one-shots that have finished give their
+    /// voice back.
+    /// </summary>
     public void Update(float deltaTime)
     {
         if (_allPaused)
@@ -216,8 +253,25 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
         }
         for (var i = 0; i < _voices.count; i++)
         {
+            if (!_voices.IsAlive(i))
+            {
+                continue;
+            }
             ref var v = ref _voices[i];
-            if (_voices.IsAlive(i) && v.oneShot && v.started && !v.heldByHost && (v.instance is null || v.instance.State == SoundState.Stopped))
+            if (v.stream is { } stream && v.instance!.State == SoundState.Playing)
+            {
+                if (stream.pendingBuffers == 0 && !stream.feed.ended)
+                {
+                    _loopsRanDry++;
+                }
+                stream.feed.Pump(stream);
+                if (stream.feed.ended && stream.pendingBuffers == 0)
+                {
+                    v.instance.Stop();
+                    stream.feed.Clear();
+                }
+            }
+            if (v.oneShot && v.started && !v.heldByHost && (v.instance is null || v.instance.State == SoundState.Stopped))
             {
                 Free(i);
             }
@@ -231,6 +285,7 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
         {
             _voices[i].heldByHost = false;
             _voices[i].instance?.Stop();
+            _voices[i].stream?.feed.Clear();
         }
     }
 
@@ -247,13 +302,26 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
             return;
         }
         _disposed = true;
+        if (_loopsRanDry > 0)
+        {
+            _log.Debug($"Looping sounds ran out of queued samples {_loopsRanDry} times (each a short gap): frames were slower than the queue lasts.");
+        }
         StopAll();
         for (var i = 0; i < _voices.count; i++)
         {
             ref var v = ref _voices[i];
             v.instance?.Dispose();
             v.instance = null;
+            v.stream = null;
         }
+        foreach (var streams in _spareStreams.Values)
+        {
+            while (streams.Count > 0)
+            {
+                streams.Pop().instance.Dispose();
+            }
+        }
+        _spareStreams.Clear();
         foreach (var (effect, spares) in _spareInstances)
         {
             while (spares.Count > 0)
@@ -271,20 +339,76 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
 
     private void Free(int index)
     {
-        ref var v = ref _voices[index];
-        if (v.instance is not null)
+        GiveBack(ref _voices[index]);
+        _voices.Free(index);
+    }
+
+    // Stops the voice's instance and keeps it for another voice of its clip (or, looping, of its format).
+    private void GiveBack(ref Voice v)
+    {
+        if (v.instance is null)
         {
-            v.instance.Stop();
-            if (v.clip?.backendData is SoundEffect effect && _spareInstances.TryGetValue(effect, out var spares))
+            return;
+        }
+        v.instance.Stop();
+        if (v.stream is { } stream)
+        {
+            stream.feed.Clear();
+            if (_spareStreams.TryGetValue(StreamFormat(stream.sampleRate, stream.channels), out var streams))
             {
-                spares.Push(v.instance);
+                streams.Push(stream);
             }
             else
             {
-                v.instance.Dispose();
+                stream.instance.Dispose();
             }
         }
-        _voices.Free(index);
+        else if (v.clip?.backendData is ClipSound { effect: { } effect } && _spareInstances.TryGetValue(effect, out var spares))
+        {
+            spares.Push(v.instance);
+        }
+        else
+        {
+            v.instance.Dispose();
+        }
+        v.instance = null;
+        v.stream = null;
+    }
+
+    private static int StreamFormat(int sampleRate, int channels) => sampleRate * 4 + channels;
+
+    private LoopStream? TakeStream(AudioClip clip)
+    {
+        var pcm = PcmFor(clip);
+        if (pcm is null)
+        {
+            return null;
+        }
+        var format = StreamFormat(clip.frequency, clip.channels);
+        if (!_spareStreams.TryGetValue(format, out var streams))
+        {
+            _spareStreams[format] = streams = new Stack<LoopStream>();
+        }
+        var stream = streams.Count > 0 ? streams.Pop() : null;
+        if (stream is null)
+        {
+            if (_voices.liveCount > MAX_VOICES)
+            {
+                WarnVoicesOnce($"More than {MAX_VOICES} sounds at once; further sounds are dropped until some end.");
+                return null;
+            }
+            try
+            {
+                stream = new LoopStream(clip.frequency, clip.channels);
+            }
+            catch (Exception e) when (e is InstancePlayLimitException or InvalidOperationException or NoAudioHardwareException)
+            {
+                WarnVoicesOnce($"The sound device refused another voice ({e.Message}); the sound is dropped.");
+                return null;
+            }
+        }
+        stream.pcm = pcm;
+        return stream;
     }
 
     private SoundEffectInstance? TakeInstance(AudioClip clip)
@@ -327,13 +451,34 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
         }
     }
 
+    private static ClipSound SoundOf(AudioClip clip)
+    {
+        if (clip.backendData is not ClipSound sound)
+        {
+            clip.backendData = sound = new ClipSound();
+        }
+        return sound;
+    }
+
+    // The clip's samples for queueing, converted once and kept (a clip that only ever plays once keeps none).
+    private byte[]? PcmFor(AudioClip clip)
+    {
+        if (_disposed || clip.samples == 0)
+        {
+            return null;
+        }
+        var sound = SoundOf(clip);
+        return sound.pcm ??= Pcm.ToPcm16(clip.data);
+    }
+
     private SoundEffect? EffectFor(AudioClip clip)
     {
         if (_disposed)
         {
             return null;
         }
-        if (clip.backendData is SoundEffect cached && !cached.IsDisposed)
+        var sound = SoundOf(clip);
+        if (sound.effect is { IsDisposed: false } cached)
         {
             return cached;
         }
@@ -343,11 +488,11 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
         }
         try
         {
-            var effect = new SoundEffect(Pcm.ToPcm16(clip.data), clip.frequency, clip.channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono)
+            var effect = new SoundEffect(sound.pcm ?? Pcm.ToPcm16(clip.data), clip.frequency, clip.channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono)
             {
                 Name = clip.name,
             };
-            clip.backendData = effect;
+            sound.effect = effect;
             _spareInstances[effect] = new Stack<SoundEffectInstance>();
             return effect;
         }
@@ -361,9 +506,41 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
     private struct Voice
     {
         public AudioClip? clip;
+
+        /// <summary>The voice's sound instance: a plain one, or <see cref="stream"/>'s when it loops.</summary>
         public SoundEffectInstance? instance;
+        public LoopStream? stream;
         public bool oneShot;
         public bool started;
         public bool heldByHost;
+    }
+
+    /// <summary>What the backend keeps in a clip: the whole-clip sound for one-time play, the samples for looping.</summary>
+    private sealed class ClipSound
+    {
+        public SoundEffect? effect;
+        public byte[]? pcm;
+    }
+
+    /// <summary>A queued-buffer instance with the feed that keeps it filled; reused by any clip of its format.</summary>
+    private sealed class LoopStream : IPcmQueue
+    {
+        public LoopStream(int sampleRate, int channels)
+        {
+            this.sampleRate = sampleRate;
+            this.channels = channels;
+            instance = new DynamicSoundEffectInstance(sampleRate, channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
+            feed = new PcmFeed(sampleRate, channels);
+        }
+
+        public readonly int sampleRate;
+        public readonly int channels;
+        public readonly DynamicSoundEffectInstance instance;
+        public readonly PcmFeed feed;
+        public byte[] pcm = [];
+
+        public int pendingBuffers => instance.PendingBufferCount;
+
+        public void Submit(byte[] buffer, int count) => instance.SubmitBuffer(buffer, 0, count);
     }
 }
