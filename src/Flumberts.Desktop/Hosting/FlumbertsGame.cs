@@ -118,7 +118,9 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game
     {
         UpdateView();
         _fonts = FontLibrary.Load(_options.FontPath, FontCandidates.ForThisSystem(), _log);
-        _renderer = new MonoGameRenderer(GraphicsDevice, _fonts, _log);
+        var settings = Settings.SettingsLoader.Load(_folders.SettingsFolder, GameHost.ConfigOverrides(_options), _log);
+        _renderer = new MonoGameRenderer(GraphicsDevice, _fonts, _log, RenderSettings.From(settings, _log));
+        _log.Debug($"Renderer: {_renderer.Settings}.");
         _runtime.Services.Register<ITextMeasurer>(_renderer.TextMeasurer);
         // The texts are measured by the real fonts from here on; the tables need nothing else.
         Engine.Localization.LocalizationService.Install(_runtime, new Engine.Localization.LocalizationOptions { languageOverride = _options.Language });
@@ -200,14 +202,14 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game
         var view = camera is null
             ? new WorldView(Vector2.Zero, WorldView.DEFAULT_ORTHOGRAPHIC_SIZE, _view.Width, _view.Height)
             : new WorldView(new Vector2(camera.transform.position.X, camera.transform.position.Y), camera.orthographicSize, _view.Width, _view.Height);
-        _renderer.Render(_runtime.DrawList, view);
+        // The frame a screenshot is taken of is the one drawn as the program quits.
+        _renderer.Draw(_runtime.DrawList, view, _view, keep: _quitRequested && _options.Screenshot is not null);
         _drewFrame = true;
         if (_framesDrawn++ == 0)
         {
             // Counted from the first picture: start-up and the first atlas upload are not frame rate.
             _drawClock.Start();
         }
-        _renderer.Present(_view);
         base.Draw(gameTime);
         if (_quitRequested)
         {

@@ -132,7 +132,7 @@ public static class GameHost
         => SettingsLoader.PersistenceSettingsFrom(SettingsLoader.Load(folders.SettingsFolder, ConfigOverrides(options), log));
 
     /// <summary>The command line's <c>--config Section:Key=VALUE</c> entries as settings overrides.</summary>
-    private static Dictionary<string, string?> ConfigOverrides(CommandLineOptions options)
+    internal static Dictionary<string, string?> ConfigOverrides(CommandLineOptions options)
     {
         var overrides = new Dictionary<string, string?>(StringComparer.OrdinalIgnoreCase);
         foreach (var entry in options.Config)

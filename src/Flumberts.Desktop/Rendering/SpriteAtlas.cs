@@ -97,7 +97,19 @@ public sealed class SpriteAtlas : IDisposable
             _log.Debug($"Atlas page {page} added ({side}x{side}) for '{name}'.");
         }
         Upload(image, _pages[page], place);
-        return new AtlasEntry(this, page, new Rectangle(place.X + PAD, place.Y + PAD, image.width, image.height));
+        return new AtlasEntry(this, page, new Rectangle(place.X + PAD, place.Y + PAD, image.width, image.height), IsOpaque(image));
+    }
+
+    private static bool IsOpaque(PixelImage image)
+    {
+        foreach (var pixel in image.pixels)
+        {
+            if (pixel.A != 255)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     private int AddPage(int width, int height)
