@@ -37,6 +37,7 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game
     private readonly WindowSettings _windowSettings;
     private readonly Stopwatch _frameClock = new();
     private readonly Stopwatch _drawClock = new();
+    private readonly ContentPreparation _preparation;
     private long _framesDrawn;
     private InputSampler? _input;
     private Game.Autoplay.Autopilot? _autopilot;
@@ -64,6 +65,8 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game
         _runtime = runtime;
         _audio = audio;
         _log = log;
+        // Started first: the pictures and sounds are made on other cores while the window opens.
+        _preparation = ContentPreparation.Start(runtime, folders.CacheFolder, log);
         _windowSettings = WindowSettings.Load(WindowSettings.PathIn(folders.SettingsFolder), log);
         if (options.Width is not null || options.Height is not null)
         {
@@ -119,7 +122,7 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game
         UpdateView();
         _fonts = FontLibrary.Load(_options.FontPath, FontCandidates.ForThisSystem(), _log);
         var settings = Settings.SettingsLoader.Load(_folders.SettingsFolder, GameHost.ConfigOverrides(_options), _log);
-        _renderer = new MonoGameRenderer(GraphicsDevice, _fonts, _log, RenderSettings.From(settings, _log));
+        _renderer = new MonoGameRenderer(GraphicsDevice, _fonts, _log, RenderSettings.From(settings, _log), _preparation.cache);
         _log.Debug($"Renderer: {_renderer.Settings}.");
         _runtime.Services.Register<ITextMeasurer>(_renderer.TextMeasurer);
         // The texts are measured by the real fonts from here on; the tables need nothing else.
@@ -131,6 +134,7 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game
             _log.Info("Autoplay: the autopilot plays; the mouse is ignored.");
         }
         _runtime.SceneManager.LoadSceneImmediately(_options.Scene ?? Game.Scenes.SceneCatalog.DEFAULT_SCENE);
+        _preparation.PlacePictures(_renderer.atlas);
         _frameClock.Start();
     }
 
@@ -209,6 +213,8 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game
         {
             // Counted from the first picture: start-up and the first atlas upload are not frame rate.
             _drawClock.Start();
+            var started = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            _log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame drawn {started:0} ms after the process started."));
         }
         base.Draw(gameTime);
         if (_quitRequested)

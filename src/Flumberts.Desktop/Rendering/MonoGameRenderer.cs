@@ -1,5 +1,6 @@
 using System.Text;
 using FontStashSharp;
+using Flumberts.Engine.Art;
 using Flumberts.Engine.Logging;
 using Flumberts.Engine.Rendering;
 using Microsoft.Xna.Framework;
@@ -56,7 +57,7 @@ public sealed class MonoGameRenderer : IDisposable
     private bool _screenSpace;
     private bool _warnedClipDepth;
 
-    public MonoGameRenderer(GraphicsDevice device, FontLibrary fonts, Logger log, RenderSettings? settings = null)
+    public MonoGameRenderer(GraphicsDevice device, FontLibrary fonts, Logger log, RenderSettings? settings = null, PaintedPictureCache? pictures = null)
     {
         _device = device;
         _fonts = fonts;
@@ -65,7 +66,7 @@ public sealed class MonoGameRenderer : IDisposable
         _measurer = new FontTextMeasurer(fonts);
         _batch = new SpriteBatch(device);
         _effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
-        atlas = new SpriteAtlas(device, log);
+        atlas = new SpriteAtlas(device, log, pictures);
     }
 
     public readonly SpriteAtlas atlas;

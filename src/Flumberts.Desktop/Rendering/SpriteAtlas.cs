@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using Flumberts.Engine.Art;
 using Flumberts.Engine.Logging;
 using Flumberts.Engine.Rendering;
 using Microsoft.Xna.Framework;
@@ -6,9 +8,11 @@ using Microsoft.Xna.Framework.Graphics;
 namespace Flumberts.Desktop.Rendering;
 
 /// <summary>
-/// The one runtime atlas every sprite is drawn from. A sprite is painted the first time it is drawn, its
-/// picture premultiplied and copied onto a page with a one-pixel apron of its own edge pixels (so filtering at
-/// the edges never picks up a neighbour); when a page is full a new one is added.
+/// The one runtime atlas every sprite is drawn from. Pictures painted ahead (<see cref="Preload"/>) are placed at
+/// load; any other sprite is painted, or read back from the painted-picture cache, the first time it is drawn. A
+/// picture is premultiplied and copied onto a page with a one-pixel apron of its own edge pixels (so filtering at
+/// the edges never picks up a neighbour); when a page is full a new one is added. A sprite's name and size stand
+/// for its picture, so the handles a rebuilt scene makes again find the picture already placed.
 /// </summary>
 public sealed class SpriteAtlas : IDisposable
 {
@@ -21,12 +25,15 @@ public sealed class SpriteAtlas : IDisposable
     private readonly Logger _log;
     private readonly List<Texture2D> _pages = new();
     private readonly List<ShelfPacker> _packers = new();
+    private readonly Dictionary<(string name, int width, int height), AtlasEntry> _placed = new();
+    private readonly PaintedPictureCache? _cache;
     private Color[] _upload = new Color[64 * 64];
 
-    public SpriteAtlas(GraphicsDevice device, Logger log)
+    public SpriteAtlas(GraphicsDevice device, Logger log, PaintedPictureCache? cache = null)
     {
         _device = device;
         _log = log;
+        _cache = cache;
         AddPage(PAGE_SIZE, PAGE_SIZE);
         // A small white block for plain triangles and solid rectangles; its middle pixel is never filtered against anything else.
         var white = new PixelImage(4, 4);
@@ -44,6 +51,9 @@ public sealed class SpriteAtlas : IDisposable
 
     public Texture2D Page(int index) => _pages[index];
 
+    /// <summary>Pictures painted when they were first drawn rather than ahead; after a preload, a stall each.</summary>
+    public int paintedOnFirstUse { get; private set; }
+
     /// <summary>The sprite's place, painting and packing it on first use.</summary>
     public AtlasEntry Get(Sprite sprite)
     {
@@ -51,16 +61,49 @@ public sealed class SpriteAtlas : IDisposable
         {
             return cached;
         }
-        AtlasEntry? entry = null;
+        if (_placed.TryGetValue((sprite.name, sprite.width, sprite.height), out var placed))
+        {
+            sprite.rendererData = placed;
+            return placed;
+        }
+        PixelImage? image = null;
+        var clock = Stopwatch.StartNew();
         try
         {
-            entry = Place(sprite.Paint(), sprite.name);
+            image = SpritePainting.PaintOrLoad(sprite, _cache);
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException or NullReferenceException)
         {
             _log.Error($"Sprite '{sprite.name}' could not be painted and will not be drawn: {e.Message}");
         }
-        entry ??= new AtlasEntry(this, -1, Rectangle.Empty);
+        paintedOnFirstUse++;
+        _log.Debug($"Sprite '{sprite.name}' was not painted ahead; made on first use in {clock.Elapsed.TotalMilliseconds:0.0} ms.");
+        return Remember(sprite, image);
+    }
+
+    /// <summary>Places pictures painted ahead (a null one, which could not be painted, is never drawn).</summary>
+    public void Preload(IReadOnlyList<Sprite> sprites, IReadOnlyList<PixelImage?> images)
+    {
+        for (var i = 0; i < sprites.Count; i++)
+        {
+            var sprite = sprites[i];
+            if (sprite.rendererData is AtlasEntry cached && ReferenceEquals(cached.owner, this))
+            {
+                continue;
+            }
+            if (_placed.TryGetValue((sprite.name, sprite.width, sprite.height), out var placed))
+            {
+                sprite.rendererData = placed;
+                continue;
+            }
+            Remember(sprite, images[i]);
+        }
+    }
+
+    private AtlasEntry Remember(Sprite sprite, PixelImage? image)
+    {
+        var entry = (image is null ? null : Place(image, sprite.name)) ?? new AtlasEntry(this, -1, Rectangle.Empty);
+        _placed[(sprite.name, sprite.width, sprite.height)] = entry;
         sprite.rendererData = entry;
         return entry;
     }
