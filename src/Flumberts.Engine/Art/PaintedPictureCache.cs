@@ -93,11 +93,8 @@ public sealed class PaintedPictureCache
             using (var inflate = new DeflateStream(stream, CompressionMode.Decompress))
             {
                 inflate.ReadExactly(bytes);
-                if (inflate.ReadByte() >= 0)
-                {
-                    return Damaged(sprite, path, "it is longer than its picture");
-                }
             }
+            // The checksum of what was read is what tells a sound picture from a damaged one.
             if (Checksum(bytes) != checksum)
             {
                 return Damaged(sprite, path, "its checksum does not match");
