@@ -23,7 +23,8 @@ public static partial class RenderBench
         new("  direct to window off", ["Rendering:DirectToWindow=false"]),
         new("  half-size light map off", ["Rendering:HalfSizeLightMap=false"]),
         new("  skip covered clear off", ["Rendering:SkipCoveredClear=false"]),
-        new("  all three off", ["Rendering:DirectToWindow=false", "Rendering:HalfSizeLightMap=false", "Rendering:SkipCoveredClear=false"]),
+        new("  unblended backdrop off", ["Rendering:UnblendedBackdrop=false"]),
+        new("  all four off", ["Rendering:DirectToWindow=false", "Rendering:HalfSizeLightMap=false", "Rendering:SkipCoveredClear=false", "Rendering:UnblendedBackdrop=false"]),
     ];
 
     private const string BASELINE = "naive baseline";

@@ -53,6 +53,9 @@ public sealed class MonoGameRenderer : IDisposable
     private BlendState _blend = BlendState.AlphaBlend;
     private int _clipDepth;
     private float _clipScale = 1f;
+
+    // How many of this frame's first world commands are opaque pictures (see ScanOpaqueStart).
+    private int _opaqueStart;
     private WorldView _view;
     private bool _screenSpace;
     private bool _warnedClipDepth;
@@ -112,7 +115,8 @@ public sealed class MonoGameRenderer : IDisposable
         var light = list.lightingEnabled ? DrawLightMap(list, view) : null;
         _device.SetRenderTarget(target);
         _view = view;
-        if (!(_settings.SkipCoveredClear && CoveredByOpaque(list)))
+        var covered = (_settings.SkipCoveredClear || _settings.UnblendedBackdrop) && ScanOpaqueStart(list);
+        if (!(covered && _settings.SkipCoveredClear))
         {
             _device.Clear(list.clearColor);
         }
@@ -152,12 +156,14 @@ public sealed class MonoGameRenderer : IDisposable
     }
 
     /// <summary>
-    /// Whether the frame's first world pictures are opaque, untinted by alpha, unturned and cover the whole view,
-    /// so that clearing under them would be wasted fill.
+    /// Counts the frame's first world pictures that are opaque, untinted by alpha and unturned (the sky), which can
+    /// be drawn without blending; true when they cover the whole view, so that clearing under them would be wasted.
     /// </summary>
-    private bool CoveredByOpaque(DrawList list)
+    private bool ScanOpaqueStart(DrawList list)
     {
         _cover.Reset(_view.pixelWidth, _view.pixelHeight);
+        _opaqueStart = 0;
+        var covered = false;
         var commands = list.commands;
         var scale = _view.Scale;
         foreach (var entry in _order.Layer(DrawLayer.World))
@@ -165,23 +171,21 @@ public sealed class MonoGameRenderer : IDisposable
             ref readonly var c = ref commands[entry.index];
             if (c.kind != DrawCommandKind.Sprite || c.sprite is null || c.blend != BlendMode.Alpha || c.color.A != 255 || c.rotation != 0f || c.sliced)
             {
-                return false;
+                break;
             }
             var picture = atlas.Get(c.sprite);
             if (!picture.IsDrawable || !picture.opaque)
             {
-                return false;
+                break;
             }
+            _opaqueStart++;
             var anchor = _view.ToPixels(c.position);
             var size = c.size * scale;
             var left = anchor.X - c.pivot.X * size.X;
             var top = anchor.Y - (1f - c.pivot.Y) * size.Y;
-            if (_cover.Add(MathF.Min(left, left + size.X), MathF.Min(top, top + size.Y), MathF.Max(left, left + size.X), MathF.Max(top, top + size.Y)))
-            {
-                return true;
-            }
+            covered |= _cover.Add(MathF.Min(left, left + size.X), MathF.Min(top, top + size.Y), MathF.Max(left, left + size.X), MathF.Max(top, top + size.Y));
         }
-        return false;
+        return covered;
     }
 
     /// <summary>Shows the scene picture in the window's back buffer at <paramref name="viewport"/>, black around it.</summary>
@@ -285,13 +289,16 @@ public sealed class MonoGameRenderer : IDisposable
         _blend = BlendState.AlphaBlend;
         var commands = list.commands;
         var vertices = list.vertices;
+        // Blending an opaque picture only reads back what it hides; a full-screen sky costs half as much without.
+        var unblended = layer == DrawLayer.World && _settings.UnblendedBackdrop ? _opaqueStart : 0;
+        var drawn = 0;
         foreach (var entry in _order.Layer(layer))
         {
             ref readonly var c = ref commands[entry.index];
             switch (c.kind)
             {
                 case DrawCommandKind.Sprite:
-                    UseSprites(BlendStates.For(c.blend));
+                    UseSprites(drawn++ < unblended ? BlendState.Opaque : BlendStates.For(c.blend));
                     DrawSprite(in c);
                     break;
                 case DrawCommandKind.Text:

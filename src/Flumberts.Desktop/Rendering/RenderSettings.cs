@@ -25,6 +25,10 @@ public sealed class RenderSettings
     /// sky does): the clear would be painted over entirely.</summary>
     public bool SkipCoveredClear { get; set; } = true;
 
+    /// <summary>Draw the opaque pictures a frame starts with (the sky) without blending: blending them only reads
+    /// back what they hide.</summary>
+    public bool UnblendedBackdrop { get; set; } = true;
+
     /// <summary>The settings' <see cref="SECTION"/>; the defaults, with a warning, when a value is not a switch.</summary>
     public static RenderSettings From(IConfiguration configuration, Logger log)
     {
@@ -42,7 +46,7 @@ public sealed class RenderSettings
     }
 
     public override string ToString()
-        => $"direct to window {OnOff(DirectToWindow)}, half-size light map {OnOff(HalfSizeLightMap)}, skip covered clear {OnOff(SkipCoveredClear)}";
+        => $"direct to window {OnOff(DirectToWindow)}, half-size light map {OnOff(HalfSizeLightMap)}, skip covered clear {OnOff(SkipCoveredClear)}, unblended backdrop {OnOff(UnblendedBackdrop)}";
 
     private static string OnOff(bool on) => on ? "on" : "off";
 }
