@@ -42,21 +42,61 @@ public static partial class RenderBench
             Console.Error.WriteLine("flumberts-bench: --render needs a display; run it under xvfb-run -a -s \"-screen 0 1280x720x24\".");
             return 2;
         }
-        var names = new List<string>();
-        foreach (var v in _variants)
-        {
-            names.Add(v.name);
-        }
-        names.Add(BASELINE);
-        var fps = new List<double>[names.Count];
-        for (var i = 0; i < fps.Length; i++)
-        {
-            fps[i] = new List<double>();
-        }
-        var firstFrames = new List<double>();
-        var sceneLoads = new List<double>();
-        string? graphics = null;
+        var tally = new Tally();
         var frames = (int)Math.Round(seconds * 60);
+        try
+        {
+            if (!RunRounds(program, seconds, seed, rounds, frames, tally))
+            {
+                return 1;
+            }
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(DataFolder, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+        Report(seconds, seed, rounds, frames, tally);
+        return 0;
+    }
+
+    /// <summary>What the runs reported, by variant (the baseline last).</summary>
+    private sealed class Tally
+    {
+        public Tally()
+        {
+            foreach (var v in _variants)
+            {
+                names.Add(v.name);
+            }
+            names.Add(BASELINE);
+            fps = new List<double>[names.Count];
+            for (var i = 0; i < fps.Length; i++)
+            {
+                fps[i] = new List<double>();
+            }
+        }
+
+        public readonly List<string> names = new();
+        public readonly List<double>[] fps;
+        public readonly List<double> firstFrames = new();
+        public readonly List<double> sceneLoads = new();
+        public string? graphics;
+    }
+
+    // One data folder for all the game's runs: the first paints the pictures, the others read them back, as a
+    // player's starts after the first do.
+    private static string DataFolder => Path.Combine(Path.GetTempPath(), "flumberts-bench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+
+    private static bool RunRounds(string program, double seconds, int seed, int rounds, int frames, Tally tally)
+    {
+        var names = tally.names;
+        var fps = tally.fps;
         for (var round = 0; round < rounds; round++)
         {
             for (var v = 0; v <= _variants.Length; v++)
@@ -68,35 +108,40 @@ public static partial class RenderBench
                 {
                     if (!TryRun(BaselineCommand(frames), out log))
                     {
-                        return 1;
+                        return false;
                     }
                 }
                 else if (!TryRun(GameCommand(program, seconds, seed, _variants[index].settings), out log))
                 {
-                    return 1;
+                    return false;
                 }
                 var drew = DrewLine().Match(log);
                 if (!drew.Success)
                 {
                     Console.Error.WriteLine($"flumberts-bench: {names[index].Trim()} did not report its frame rate:\n{log}");
-                    return 1;
+                    return false;
                 }
                 fps[index].Add(double.Parse(drew.Groups[3].Value, CultureInfo.InvariantCulture));
                 if (index == 0)
                 {
-                    graphics ??= GraphicsLine().Match(log) is { Success: true } g ? g.Groups[1].Value : null;
+                    tally.graphics ??= GraphicsLine().Match(log) is { Success: true } g ? g.Groups[1].Value : null;
                     if (FirstFrameLine().Match(log) is { Success: true } first)
                     {
-                        firstFrames.Add(double.Parse(first.Groups[1].Value, CultureInfo.InvariantCulture));
+                        tally.firstFrames.Add(double.Parse(first.Groups[1].Value, CultureInfo.InvariantCulture));
                     }
                     if (SceneLoadLine().Match(log) is { Success: true } load)
                     {
-                        sceneLoads.Add(double.Parse(load.Groups[1].Value, CultureInfo.InvariantCulture));
+                        tally.sceneLoads.Add(double.Parse(load.Groups[1].Value, CultureInfo.InvariantCulture));
                     }
                 }
             }
         }
+        return true;
+    }
 
+    private static void Report(double seconds, int seed, int rounds, int frames, Tally tally)
+    {
+        var (names, fps, firstFrames, sceneLoads, graphics) = (tally.names, tally.fps, tally.firstFrames, tally.sceneLoads, tally.graphics);
         var baseline = fps[^1].Average();
         Console.WriteLine($"renderer at {WIDTH}x{HEIGHT}, run scene under the autopilot, seed {seed}, {seconds:0.##} s simulated ({frames} frames) a run, {rounds} round{(rounds == 1 ? "" : "s")} interleaved{(graphics is null ? "" : ", graphics " + graphics)}");
         Console.WriteLine($"uncapped frames per second: {fps[0].Average():0.0} (the game as it ships; each round: {Join(fps[0])})");
@@ -114,7 +159,6 @@ public static partial class RenderBench
         {
             Console.WriteLine($"scene load: {Join(sceneLoads, "0")} ms");
         }
-        return 0;
     }
 
     /// <summary>Runs the baseline frame in this process for <paramref name="frames"/> frames after the first.</summary>
@@ -127,7 +171,7 @@ public static partial class RenderBench
 
     private static ProcessStartInfo GameCommand(string program, double seconds, int seed, string[] settings)
     {
-        var data = Path.Combine(Path.GetTempPath(), "flumberts-bench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        var data = DataFolder;
         var info = new ProcessStartInfo("dotnet");
         info.ArgumentList.Add(program);
         foreach (var arg in new[]

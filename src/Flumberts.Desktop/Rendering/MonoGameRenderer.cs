@@ -125,10 +125,9 @@ public sealed class MonoGameRenderer : IDisposable
         {
             // A half-size map is stretched back over the view; its texels are a little larger than the pixels,
             // which the light's soft edges hide.
-            var scale = view.pixelHeight / (float)light.Height;
-            var sampler = scale == 1f ? SamplerState.PointClamp : SamplerState.LinearClamp;
+            var sampler = light.Width == view.pixelWidth && light.Height == view.pixelHeight ? SamplerState.PointClamp : SamplerState.LinearClamp;
             _batch.Begin(SpriteSortMode.Deferred, BlendStates.lightComposite, sampler, DepthStencilState.None, _scissorOff);
-            _batch.Draw(light, Vector2.Zero, null, Color.White, 0f, Vector2.Zero, scale, SpriteEffects.None, 0f);
+            _batch.Draw(light, new Rectangle(0, 0, view.pixelWidth, view.pixelHeight), Color.White);
             _batch.End();
         }
         ExecuteLayer(list, DrawLayer.Screen, screenSpace: true);
