@@ -143,13 +143,16 @@ public static partial class RenderBench
     {
         var (names, fps, firstFrames, sceneLoads, graphics) = (tally.names, tally.fps, tally.firstFrames, tally.sceneLoads, tally.graphics);
         var baseline = fps[^1].Average();
+        var baselineBest = fps[^1].Max();
         Console.WriteLine($"renderer at {WIDTH}x{HEIGHT}, run scene under the autopilot, seed {seed}, {seconds:0.##} s simulated ({frames} frames) a run, {rounds} round{(rounds == 1 ? "" : "s")} interleaved{(graphics is null ? "" : ", graphics " + graphics)}");
         Console.WriteLine($"uncapped frames per second: {fps[0].Average():0.0} (the game as it ships; each round: {Join(fps[0])})");
-        Console.WriteLine($"{"",-28}{"fps each round",-24}{"mean",8}{"x baseline",12}");
+        // Other work on the machine only ever slows a run down, so the best of the rounds is the steadiest figure.
+        Console.WriteLine($"{"",-28}{"mean",8}{"best",8}{"x baseline",12}{"best x best",13}   fps each round");
         for (var i = 0; i < names.Count; i++)
         {
             var mean = fps[i].Average();
-            Console.WriteLine($"{names[i],-28}{Join(fps[i]),-24}{mean,8:0.0}{mean / baseline,12:0.00}");
+            var best = fps[i].Max();
+            Console.WriteLine($"{names[i],-28}{mean,8:0.0}{best,8:0.0}{mean / baseline,12:0.00}{best / baselineBest,13:0.00}   {Join(fps[i])}");
         }
         if (firstFrames.Count > 0)
         {
