@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Flumberts.Desktop.Rendering;
 using Flumberts.Engine;
 using Flumberts.Engine.Art;
+using Flumberts.Engine.Lighting;
 using Flumberts.Engine.Logging;
 using Flumberts.Engine.Rendering;
 using Flumberts.Game.Art;
@@ -59,13 +60,22 @@ public sealed class ContentPreparation
         return new ContentPreparation(runtime, cache, log);
     }
 
-    /// <summary>Waits for the pictures and places them in <paramref name="atlas"/>; call before the first frame.</summary>
-    public void PlacePictures(SpriteAtlas atlas)
+    /// <summary>
+    /// Waits for the pictures and places them in <paramref name="atlas"/>, with the pictures of the lighting the
+    /// scene set up (its shadows' soft edge appears only when the first shadow does); call once the first scene is
+    /// built, before the first frame.
+    /// </summary>
+    public void PlacePictures(SpriteAtlas atlas, GameRuntime runtime)
     {
         var clock = Stopwatch.StartNew();
         var images = _pictures.GetAwaiter().GetResult();
         var waited = clock.Elapsed.TotalMilliseconds;
         atlas.Preload(_sprites, images);
+        if (runtime.Services.TryGet<LightingSystem>(out var lighting))
+        {
+            atlas.Prepare(lighting.penumbra);
+            atlas.Prepare(lighting.cookie);
+        }
         _log.Debug($"Waited {waited:0.0} ms for the pictures; placed them in the atlas in {clock.Elapsed.TotalMilliseconds - waited:0.0} ms.");
     }
 }

@@ -134,7 +134,7 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game
             _log.Info("Autoplay: the autopilot plays; the mouse is ignored.");
         }
         _runtime.SceneManager.LoadSceneImmediately(_options.Scene ?? Game.Scenes.SceneCatalog.DEFAULT_SCENE);
-        _preparation.PlacePictures(_renderer.atlas);
+        _preparation.PlacePictures(_renderer.atlas, _runtime);
         _frameClock.Start();
     }
 

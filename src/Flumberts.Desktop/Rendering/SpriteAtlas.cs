@@ -55,7 +55,18 @@ public sealed class SpriteAtlas : IDisposable
     public int paintedOnFirstUse { get; private set; }
 
     /// <summary>The sprite's place, painting and packing it on first use.</summary>
-    public AtlasEntry Get(Sprite sprite)
+    public AtlasEntry Get(Sprite sprite) => Find(sprite) ?? Make(sprite, ahead: false);
+
+    /// <summary>Paints (or reads back) and places a sprite now, before a frame needs it.</summary>
+    public void Prepare(Sprite sprite)
+    {
+        if (Find(sprite) is null)
+        {
+            Make(sprite, ahead: true);
+        }
+    }
+
+    private AtlasEntry? Find(Sprite sprite)
     {
         if (sprite.rendererData is AtlasEntry cached && ReferenceEquals(cached.owner, this))
         {
@@ -66,6 +77,11 @@ public sealed class SpriteAtlas : IDisposable
             sprite.rendererData = placed;
             return placed;
         }
+        return null;
+    }
+
+    private AtlasEntry Make(Sprite sprite, bool ahead)
+    {
         PixelImage? image = null;
         var clock = Stopwatch.StartNew();
         try
@@ -76,8 +92,11 @@ public sealed class SpriteAtlas : IDisposable
         {
             _log.Error($"Sprite '{sprite.name}' could not be painted and will not be drawn: {e.Message}");
         }
-        paintedOnFirstUse++;
-        _log.Debug($"Sprite '{sprite.name}' was not painted ahead; made on first use in {clock.Elapsed.TotalMilliseconds:0.0} ms.");
+        if (!ahead)
+        {
+            paintedOnFirstUse++;
+            _log.Debug($"Sprite '{sprite.name}' was not painted ahead; made on first use in {clock.Elapsed.TotalMilliseconds:0.0} ms.");
+        }
         return Remember(sprite, image);
     }
 
@@ -87,16 +106,10 @@ public sealed class SpriteAtlas : IDisposable
         for (var i = 0; i < sprites.Count; i++)
         {
             var sprite = sprites[i];
-            if (sprite.rendererData is AtlasEntry cached && ReferenceEquals(cached.owner, this))
+            if (Find(sprite) is null)
             {
-                continue;
+                Remember(sprite, images[i]);
             }
-            if (_placed.TryGetValue((sprite.name, sprite.width, sprite.height), out var placed))
-            {
-                sprite.rendererData = placed;
-                continue;
-            }
-            Remember(sprite, images[i]);
         }
     }
 
