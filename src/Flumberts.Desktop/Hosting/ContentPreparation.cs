@@ -28,7 +28,7 @@ public sealed class ContentPreparation
     private readonly GameSounds _sounds = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
 
-    private ContentPreparation(GameRuntime runtime, PaintedPictureCache? cache, Logger log)
+    private ContentPreparation(GameRuntime runtime, PaintedPictureCache cache, Logger log)
     {
         _log = log;
         this.cache = cache;
@@ -38,19 +38,27 @@ public sealed class ContentPreparation
         _pictures = Task.Run(() =>
         {
             var images = SpritePainting.PaintAll(_sprites, cache, log);
-            log.Debug($"{_sprites.Count} pictures ready after {_clock.Elapsed.TotalMilliseconds:0} ms ({cache?.hits ?? 0} read back, {cache?.misses ?? 0} painted).");
+            log.Debug($"{_sprites.Count} pictures ready after {_clock.Elapsed.TotalMilliseconds:0} ms ({cache.hits} read back, {cache.misses} painted).");
             return images;
         });
         runtime.Services.Register(_sounds);
         Task.Run(() =>
         {
-            _sounds.MakeAll();
-            log.Debug($"Sounds made after {_clock.Elapsed.TotalMilliseconds:0} ms.");
+            try
+            {
+                _sounds.MakeAll();
+                log.Debug($"Sounds made after {_clock.Elapsed.TotalMilliseconds:0} ms.");
+            }
+            catch (AggregateException e)
+            {
+                // The clip that failed fails again, with the same error, where the scene asks for it.
+                log.Error($"A sound could not be made: {e.InnerException?.Message ?? e.Message}");
+            }
         });
     }
 
-    /// <summary>Where the pictures are kept, or null when there is no cache folder.</summary>
-    public readonly PaintedPictureCache? cache;
+    /// <summary>Where the pictures are kept between starts.</summary>
+    public readonly PaintedPictureCache cache;
 
     /// <summary>Starts making everything for <paramref name="runtime"/>, keeping pictures under <paramref name="cacheFolder"/>.</summary>
     public static ContentPreparation Start(GameRuntime runtime, string cacheFolder, Logger log)
