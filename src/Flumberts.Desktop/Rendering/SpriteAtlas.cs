@@ -51,9 +51,6 @@ public sealed class SpriteAtlas : IDisposable
 
     public Texture2D Page(int index) => _pages[index];
 
-    /// <summary>Pictures painted when they were first drawn rather than ahead; after a preload, a stall each.</summary>
-    public int paintedOnFirstUse { get; private set; }
-
     /// <summary>The sprite's place, painting and packing it on first use.</summary>
     public AtlasEntry Get(Sprite sprite) => Find(sprite) ?? Make(sprite, ahead: false);
 
@@ -94,7 +91,7 @@ public sealed class SpriteAtlas : IDisposable
         }
         if (!ahead)
         {
-            paintedOnFirstUse++;
+            // Each is a stall in a frame; the pictures a scene needs are meant to be painted ahead.
             _log.Debug($"Sprite '{sprite.name}' was not painted ahead; made on first use in {clock.Elapsed.TotalMilliseconds:0.0} ms.");
         }
         return Remember(sprite, image);
