@@ -53,6 +53,7 @@ public static class Program
         var seed = 7;
         string? scene = null;
         var rounds = 2;
+        string? against = null;
         var frames = 1800;
         for (var i = 0; i < args.Length; i++)
         {
@@ -67,6 +68,10 @@ public static class Program
                     break;
                 case "--render-baseline":
                     mode = Mode.RenderBaseline;
+                    break;
+                case "--against" when value is not null:
+                    against = value;
+                    i++;
                     break;
                 case "--rounds" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out rounds) && rounds > 0:
                     i++;
@@ -89,14 +94,14 @@ public static class Program
                     i++;
                     break;
                 default:
-                    Console.Error.WriteLine($"flumberts-bench: '{args[i]}' is not understood. Options: [--soak | --render [--rounds N] | --render-baseline [--frames N]] --seconds S (simulated, > 0), --warmup S, --seed N, --scene NAME.");
+                    Console.Error.WriteLine($"flumberts-bench: '{args[i]}' is not understood. Options: [--soak | --render [--rounds N] [--against OTHER/flumberts.dll] | --render-baseline [--frames N]] --seconds S (simulated, > 0), --warmup S, --seed N, --scene NAME.");
                     return 2;
             }
         }
         return mode switch
         {
             Mode.Soak => Soak(seconds ?? 30 * 60, seed, scene),
-            Mode.Render => RenderBench.Run(seconds ?? 30, seed, rounds),
+            Mode.Render => RenderBench.Run(seconds ?? 30, seed, rounds, against),
             Mode.RenderBaseline => RenderBench.Baseline(frames),
             _ => Frames(seconds ?? 60, warmup, seed, scene),
         };

@@ -15,9 +15,10 @@ public static partial class RenderBench
     private const int WIDTH = 1280;
     private const int HEIGHT = 720;
 
-    private sealed record Variant(string name, string[] settings);
+    // A variant is this build's program with some settings, or another build's program (before and after a change).
+    private sealed record Variant(string name, string[] settings, string? program = null);
 
-    private static readonly Variant[] _variants =
+    private static readonly Variant[] _ownVariants =
     [
         new("the game", []),
         new("  direct to window off", ["Rendering:DirectToWindow=false"]),
@@ -29,8 +30,18 @@ public static partial class RenderBench
 
     private const string BASELINE = "naive baseline";
 
-    public static int Run(double seconds, int seed, int rounds)
+    /// <param name="seconds">Simulated seconds a run.</param>
+    /// <param name="seed">The autopilot's seed.</param>
+    /// <param name="rounds">How many times every variant runs.</param>
+    /// <param name="against">Another build's flumberts.dll to run as one more variant, or null.</param>
+    public static int Run(double seconds, int seed, int rounds, string? against = null)
     {
+        if (against is not null && !File.Exists(against))
+        {
+            Console.Error.WriteLine($"flumberts-bench: there is no program at {against}.");
+            return 2;
+        }
+        Variant[] variants = against is null ? _ownVariants : [.. _ownVariants, new Variant("the other build", [], Path.GetFullPath(against))];
         var program = Path.Combine(AppContext.BaseDirectory, "flumberts.dll");
         if (!File.Exists(program))
         {
@@ -42,7 +53,7 @@ public static partial class RenderBench
             Console.Error.WriteLine("flumberts-bench: --render needs a display; run it under xvfb-run -a -s \"-screen 0 1280x720x24\".");
             return 2;
         }
-        var tally = new Tally();
+        var tally = new Tally(variants);
         var frames = (int)Math.Round(seconds * 60);
         try
         {
@@ -68,9 +79,10 @@ public static partial class RenderBench
     /// <summary>What the runs reported, by variant (the baseline last).</summary>
     private sealed class Tally
     {
-        public Tally()
+        public Tally(Variant[] variants)
         {
-            foreach (var v in _variants)
+            this.variants = variants;
+            foreach (var v in variants)
             {
                 names.Add(v.name);
             }
@@ -82,6 +94,7 @@ public static partial class RenderBench
             }
         }
 
+        public readonly Variant[] variants;
         public readonly List<string> names = new();
         public readonly List<double>[] fps;
         public readonly List<double> firstFrames = new();
@@ -97,21 +110,22 @@ public static partial class RenderBench
     {
         var names = tally.names;
         var fps = tally.fps;
+        var variants = tally.variants;
         for (var round = 0; round < rounds; round++)
         {
-            for (var v = 0; v <= _variants.Length; v++)
+            for (var v = 0; v <= variants.Length; v++)
             {
                 // The baseline goes second, next to the game as it ships.
-                var index = v switch { 0 => 0, 1 => _variants.Length, _ => v - 1 };
+                var index = v switch { 0 => 0, 1 => variants.Length, _ => v - 1 };
                 string log;
-                if (index == _variants.Length)
+                if (index == variants.Length)
                 {
                     if (!TryRun(BaselineCommand(frames), out log))
                     {
                         return false;
                     }
                 }
-                else if (!TryRun(GameCommand(program, seconds, seed, _variants[index].settings), out log))
+                else if (!TryRun(GameCommand(variants[index].program ?? program, seconds, seed, variants[index].settings), out log))
                 {
                     return false;
                 }
