@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Text.RegularExpressions;
 using Flumberts.Engine;
 using Flumberts.Engine.Audio;
 using Flumberts.Engine.Inputs;
@@ -9,7 +8,6 @@ using Flumberts.Engine.Physics;
 using Flumberts.Engine.Services.Storage;
 using Flumberts.Game.Autoplay;
 using Flumberts.Game.Scenes;
-using Flumberts.Game.Scenes.GamePlayerMoving;
 using Flumberts.Game.Scripts;
 using Flumberts.Game.Scripts.Core;
 
@@ -21,9 +19,10 @@ namespace Flumberts.Bench;
 /// 99th percentile, against the 16.67 ms budget), bytes our code allocates per frame once warm (the physics
 /// library's own share apart) and the peak managed memory. <c>--soak</c> plays 30 simulated minutes and checks
 /// that nothing failed or warned and that the heap and the scene stayed the same size. <c>--render</c> runs the
-/// real program under the autopilot (under Xvfb, or any display) and reports the renderer's uncapped frame rate.
+/// real program under the autopilot (under Xvfb, or any display) and reports the renderer's uncapped frame rate,
+/// against a minimal frame drawn the straightforward way (<see cref="RenderBench"/>).
 /// </summary>
-public static partial class Program
+public static class Program
 {
     private const double BUDGET_MS = 1000.0 / 60.0;
     private const int WIDTH = 1280;
@@ -43,6 +42,7 @@ public static partial class Program
         Frames,
         Soak,
         Render,
+        RenderBaseline,
     }
 
     public static int Main(string[] args)
@@ -54,6 +54,9 @@ public static partial class Program
         var warmup = 300.0;
         var seed = 7;
         string? scene = null;
+        var rounds = 2;
+        string? against = null;
+        var frames = 1800;
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : null;
@@ -64,6 +67,19 @@ public static partial class Program
                     break;
                 case "--render":
                     mode = Mode.Render;
+                    break;
+                case "--render-baseline":
+                    mode = Mode.RenderBaseline;
+                    break;
+                case "--against" when value is not null:
+                    against = value;
+                    i++;
+                    break;
+                case "--rounds" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out rounds) && rounds > 0:
+                    i++;
+                    break;
+                case "--frames" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out frames) && frames > 0:
+                    i++;
                     break;
                 case "--seconds" when TryDouble(value, out var s) && s > 0:
                     seconds = s;
@@ -80,14 +96,15 @@ public static partial class Program
                     i++;
                     break;
                 default:
-                    Console.Error.WriteLine($"flumberts-bench: '{args[i]}' is not understood. Options: [--soak | --render] --seconds S (simulated, > 0), --warmup S, --seed N, --scene NAME.");
+                    Console.Error.WriteLine($"flumberts-bench: '{args[i]}' is not understood. Options: [--soak | --render [--rounds N] [--against OTHER/flumberts.dll] | --render-baseline [--frames N]] --seconds S (simulated, > 0), --warmup S, --seed N, --scene NAME.");
                     return 2;
             }
         }
         return mode switch
         {
             Mode.Soak => Soak(seconds ?? 30 * 60, seed, scene),
-            Mode.Render => Render(seconds ?? 30, seed),
+            Mode.Render => RenderBench.Run(seconds ?? 30, seed, rounds, against),
+            Mode.RenderBaseline => RenderBench.Baseline(frames),
             _ => Frames(seconds ?? 60, warmup, seed, scene),
         };
     }
@@ -313,65 +330,6 @@ public static partial class Program
         return passed ? 0 : 1;
     }
 
-    private static int Render(double seconds, int seed)
-    {
-        var program = Path.Combine(AppContext.BaseDirectory, "flumberts.dll");
-        if (!File.Exists(program))
-        {
-            Console.Error.WriteLine($"flumberts-bench: the program is not beside the bench ({program}); build the solution first.");
-            return 2;
-        }
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Console.Error.WriteLine("flumberts-bench: --render needs a display; run it under xvfb-run -a -s \"-screen 0 1280x720x24\".");
-            return 2;
-        }
-        var data = Path.Combine(Path.GetTempPath(), "flumberts-bench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
-        var info = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var arg in new[]
-        {
-            program, "--scene", GamePlayerMovingScene.NAME, "--autoplay", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--width", WIDTH.ToString(CultureInfo.InvariantCulture),
-            "--height", HEIGHT.ToString(CultureInfo.InvariantCulture), "--exit-after", seconds.ToString(CultureInfo.InvariantCulture), "--data-dir", data,
-        })
-        {
-            info.ArgumentList.Add(arg);
-        }
-        info.Environment["ALSOFT_DRIVERS"] = "null";
-        try
-        {
-            using var process = Process.Start(info)!;
-            var output = process.StandardOutput.ReadToEndAsync();
-            var errors = process.StandardError.ReadToEndAsync();
-            process.WaitForExit();
-            var log = errors.Result + output.Result;
-            var match = DrewLine().Match(log);
-            if (process.ExitCode != 0 || !match.Success)
-            {
-                Console.Error.WriteLine($"flumberts-bench: the program exited with {process.ExitCode} without reporting its frame rate:\n{log}");
-                return 1;
-            }
-            var graphics = GraphicsLine().Match(log);
-            Console.WriteLine($"renderer at {WIDTH}x{HEIGHT}, run scene under the autopilot, seed {seed}, {seconds:0.##} s simulated{(graphics.Success ? ", graphics " + graphics.Groups[1].Value : "")}");
-            Console.WriteLine($"uncapped frames per second: {match.Groups[3].Value} ({match.Groups[1].Value} frames in {match.Groups[2].Value} s of wall time)");
-            return 0;
-        }
-        finally
-        {
-            try
-            {
-                Directory.Delete(data, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
-        }
-    }
-
     private static string PoolSizes()
     {
         var copies = 0;
@@ -419,9 +377,4 @@ public static partial class Program
     private static bool TryDouble(string? text, out double value)
         => double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value);
 
-    [GeneratedRegex(@"Drew (\d+) frames in ([\d.]+) s of wall time after the first: ([\d.]+) frames per second")]
-    private static partial Regex DrewLine();
-
-    [GeneratedRegex(@"graphics ([^\r\n]+?)\.?\r?\n")]
-    private static partial Regex GraphicsLine();
 }

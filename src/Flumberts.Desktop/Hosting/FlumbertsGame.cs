@@ -43,6 +43,7 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game, IWindowMode
     private readonly WindowSettings _windowSettings;
     private readonly Stopwatch _frameClock = new();
     private readonly Stopwatch _drawClock = new();
+    private readonly ContentPreparation _preparation;
     private long _framesDrawn;
     private InputSampler? _input;
     private Game.Autoplay.Autopilot? _autopilot;
@@ -72,6 +73,8 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game, IWindowMode
         _runtime = runtime;
         _audio = audio;
         _log = log;
+        // Started first: the pictures and sounds are made on other cores while the window opens.
+        _preparation = ContentPreparation.Start(runtime, folders.CacheFolder, log);
         _windowSettings = WindowSettings.Load(WindowSettings.PathIn(folders.SettingsFolder), log);
         if (options.Width is not null || options.Height is not null)
         {
@@ -132,7 +135,9 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game, IWindowMode
     {
         UpdateView();
         _fonts = FontLibrary.Load(_options.FontPath, FontCandidates.ForThisSystem(), _log);
-        _renderer = new MonoGameRenderer(GraphicsDevice, _fonts, _log);
+        var settings = Settings.SettingsLoader.Load(_folders.SettingsFolder, Settings.SettingsLoader.Overrides(_options.Config), _log);
+        _renderer = new MonoGameRenderer(GraphicsDevice, _fonts, _log, RenderSettings.From(settings, _log), _preparation.cache);
+        _log.Debug($"Renderer: {_renderer.Settings}.");
         _runtime.Services.Register<ITextMeasurer>(_renderer.TextMeasurer);
         // The texts are measured by the real fonts from here on; the tables need nothing else. The language the
         // player chose in the options applies from the start, unless the command line names one.
@@ -147,6 +152,7 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game, IWindowMode
             _log.Info("Autoplay: the autopilot plays; the mouse is ignored.");
         }
         _runtime.SceneManager.LoadSceneImmediately(_options.Scene ?? Game.Scenes.SceneCatalog.DEFAULT_SCENE);
+        _preparation.PlacePictures(_renderer.atlas, _runtime);
         _frameClock.Start();
     }
 
@@ -218,14 +224,16 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game, IWindowMode
         var view = camera is null
             ? new WorldView(Vector2.Zero, WorldView.DEFAULT_ORTHOGRAPHIC_SIZE, _view.Width, _view.Height)
             : new WorldView(new Vector2(camera.transform.position.X, camera.transform.position.Y), camera.orthographicSize, _view.Width, _view.Height);
-        _renderer.Render(_runtime.DrawList, view);
+        // The frame a screenshot is taken of is the one drawn as the program quits.
+        _renderer.Draw(_runtime.DrawList, view, _view, keep: _quitRequested && _options.Screenshot is not null);
         _drewFrame = true;
         if (_framesDrawn++ == 0)
         {
             // Counted from the first picture: start-up and the first atlas upload are not frame rate.
             _drawClock.Start();
+            var started = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            _log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame drawn {started:0} ms after the process started."));
         }
-        _renderer.Present(_view);
         base.Draw(gameTime);
         if (_quitRequested)
         {

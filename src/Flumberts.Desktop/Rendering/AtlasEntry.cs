@@ -5,11 +5,12 @@ namespace Flumberts.Desktop.Rendering;
 /// <summary>A sprite's place in the runtime atlas, kept in the sprite's renderer cache slot.</summary>
 public sealed class AtlasEntry
 {
-    public AtlasEntry(SpriteAtlas owner, int page, Rectangle source)
+    public AtlasEntry(SpriteAtlas owner, int page, Rectangle source, bool opaque = false)
     {
         this.owner = owner;
         this.page = page;
         this.source = source;
+        this.opaque = opaque;
     }
 
     public readonly SpriteAtlas owner;
@@ -19,6 +20,9 @@ public sealed class AtlasEntry
 
     /// <summary>The picture's pixels on the page (without the padding around it).</summary>
     public readonly Rectangle source;
+
+    /// <summary>Every pixel of the picture is fully opaque, so drawn untinted it hides whatever lies under it.</summary>
+    public readonly bool opaque;
 
     public bool IsDrawable => page >= 0;
 }

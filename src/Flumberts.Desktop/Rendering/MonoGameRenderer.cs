@@ -1,5 +1,6 @@
 using System.Text;
 using FontStashSharp;
+using Flumberts.Engine.Art;
 using Flumberts.Engine.Logging;
 using Flumberts.Engine.Rendering;
 using Microsoft.Xna.Framework;
@@ -8,11 +9,13 @@ using Microsoft.Xna.Framework.Graphics;
 namespace Flumberts.Desktop.Rendering;
 
 /// <summary>
-/// Executes a frame's <see cref="DrawList"/> on the GPU. The frame is drawn into a picture the size of the game
-/// view: the World layer through the main camera, then (when lighting is on) the Light layer into a light map
-/// that multiplies the world, then the Screen layer on top; the picture is then shown letterboxed in the window
-/// and is what a screenshot saves. Sprites, text and triangles share one ordered stream of batches, so switching
-/// between them never changes the drawing order.
+/// Executes a frame's <see cref="DrawList"/> on the GPU: the Light layer into a light map first (when lighting is
+/// on), then the World layer through the main camera, the light map multiplied over it, and the Screen layer on
+/// top. When the view fills the window the frame is drawn straight into it; a letterboxed view is drawn into a
+/// picture of the view's size that is then shown between black bars. Sprites, text and triangles share one
+/// ordered stream of batches, so switching between them never changes the drawing order. On a software GL every
+/// full-screen pass costs about as much as all the sprites together, so the frame makes as few as it can (see
+/// <see cref="RenderSettings"/>).
 /// </summary>
 public sealed class MonoGameRenderer : IDisposable
 {
@@ -20,12 +23,14 @@ public sealed class MonoGameRenderer : IDisposable
     private readonly Logger _log;
     private readonly FontLibrary _fonts;
     private readonly FontTextMeasurer _measurer;
+    private readonly RenderSettings _settings;
 
     // The line being drawn, copied out of its text so that strings and buffers draw alike.
     private readonly StringBuilder _line = new();
     private readonly SpriteBatch _batch;
     private readonly BasicEffect _effect;
     private readonly DrawOrder _order = new();
+    private readonly ViewCover _cover = new();
     private readonly Rectangle[] _clipStack = new Rectangle[32];
     private readonly RasterizerState _scissorOn = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private readonly RasterizerState _scissorOff = new() { CullMode = CullMode.None, ScissorTestEnable = false };
@@ -35,101 +40,204 @@ public sealed class MonoGameRenderer : IDisposable
     private RenderTarget2D? _scene;
     private RenderTarget2D? _light;
 
+    // The last frame, for a screenshot: its list and view, whether it is still in the scene picture, and the
+    // window's pixels when a frame drawn straight into the window was kept.
+    private DrawList? _lastList;
+    private WorldView _lastView;
+    private bool _lastInScene;
+    private Color[]? _kept;
+    private int _keptWidth;
+    private int _keptHeight;
+
     private BatchMode _mode;
     private BlendState _blend = BlendState.AlphaBlend;
     private int _clipDepth;
+    private float _clipScale = 1f;
+
+    // How many of this frame's first world commands are opaque pictures (see ScanOpaqueStart).
+    private int _opaqueStart;
     private WorldView _view;
     private bool _screenSpace;
     private bool _warnedClipDepth;
 
-    public MonoGameRenderer(GraphicsDevice device, FontLibrary fonts, Logger log)
+    public MonoGameRenderer(GraphicsDevice device, FontLibrary fonts, Logger log, RenderSettings? settings = null, PaintedPictureCache? pictures = null)
     {
         _device = device;
         _fonts = fonts;
         _log = log;
+        _settings = settings ?? new RenderSettings();
         _measurer = new FontTextMeasurer(fonts);
         _batch = new SpriteBatch(device);
         _effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
-        atlas = new SpriteAtlas(device, log);
+        atlas = new SpriteAtlas(device, log, pictures);
     }
 
     public readonly SpriteAtlas atlas;
 
     public ITextMeasurer TextMeasurer => _measurer;
 
-    /// <summary>The last drawn frame (the game view without the bars), or null before the first.</summary>
-    public RenderTarget2D? Frame => _scene;
+    public RenderSettings Settings => _settings;
 
-    /// <summary>Draws <paramref name="list"/> into the frame picture of the given view size.</summary>
-    public void Render(DrawList list, WorldView view)
+    /// <summary>
+    /// Draws <paramref name="list"/> as seen through <paramref name="view"/> into the window's back buffer at
+    /// <paramref name="viewport"/>, black around it. <paramref name="keep"/> keeps the frame's pixels for
+    /// <see cref="SaveScreenshot"/> (a read back from the GPU, so only for the frame that is saved).
+    /// </summary>
+    public void Draw(DrawList list, WorldView view, Rectangle viewport, bool keep = false)
     {
-        _view = view;
-        EnsureTargets(view.pixelWidth, view.pixelHeight);
+        // MonoGame clears a target that discards its contents each time it is set, the window included: a
+        // full-screen fill the frame paints over anyway.
+        var window = _device.PresentationParameters;
+        window.RenderTargetUsage = RenderTargetUsage.PreserveContents;
         _order.Build(list.commands);
-
-        _device.SetRenderTarget(_scene);
-        _device.Clear(list.clearColor);
-        ExecuteLayer(list, DrawLayer.World, screenSpace: false);
-
-        if (list.lightingEnabled)
+        _lastList = list;
+        _lastView = view;
+        _kept = null;
+        var fills = viewport.X == 0 && viewport.Y == 0 && viewport.Width == window.BackBufferWidth && viewport.Height == window.BackBufferHeight
+            && view.pixelWidth == viewport.Width && view.pixelHeight == viewport.Height;
+        if (_settings.DirectToWindow && fills)
         {
-            _device.SetRenderTarget(_light);
-            _device.Clear(list.ambientLight);
-            ExecuteLayer(list, DrawLayer.Light, screenSpace: false);
-            _device.SetRenderTarget(_scene);
-            _batch.Begin(SpriteSortMode.Deferred, BlendStates.lightComposite, SamplerState.PointClamp, DepthStencilState.None, _scissorOff);
-            _batch.Draw(_light, Vector2.Zero, Color.White);
-            _batch.End();
+            DrawFrame(list, view, null);
+            _lastInScene = false;
+            if (keep)
+            {
+                Keep(view.pixelWidth, view.pixelHeight);
+            }
+            return;
         }
-
-        ExecuteLayer(list, DrawLayer.Screen, screenSpace: true);
-        _device.SetRenderTarget(null);
+        DrawFrame(list, view, EnsureScene(view.pixelWidth, view.pixelHeight));
+        _lastInScene = true;
+        Present(viewport);
     }
 
-    /// <summary>Shows the frame picture in the window's back buffer at <paramref name="viewport"/>, black around it.</summary>
-    public void Present(Rectangle viewport)
+    private void DrawFrame(DrawList list, WorldView view, RenderTarget2D? target)
+    {
+        var light = list.lightingEnabled ? DrawLightMap(list, view) : null;
+        _device.SetRenderTarget(target);
+        _view = view;
+        var covered = (_settings.SkipCoveredClear || _settings.UnblendedBackdrop) && ScanOpaqueStart(list);
+        if (!(covered && _settings.SkipCoveredClear))
+        {
+            _device.Clear(list.clearColor);
+        }
+        ExecuteLayer(list, DrawLayer.World, screenSpace: false);
+        if (light is not null)
+        {
+            // A half-size map is stretched back over the view; its texels are a little larger than the pixels,
+            // which the light's soft edges hide.
+            var sampler = light.Width == view.pixelWidth && light.Height == view.pixelHeight ? SamplerState.PointClamp : SamplerState.LinearClamp;
+            _batch.Begin(SpriteSortMode.Deferred, BlendStates.lightComposite, sampler, DepthStencilState.None, _scissorOff);
+            _batch.Draw(light, new Rectangle(0, 0, view.pixelWidth, view.pixelHeight), Color.White);
+            _batch.End();
+        }
+        ExecuteLayer(list, DrawLayer.Screen, screenSpace: true);
+    }
+
+    private RenderTarget2D DrawLightMap(DrawList list, WorldView view)
+    {
+        var half = _settings.HalfSizeLightMap;
+        var width = half ? (view.pixelWidth + 1) / 2 : view.pixelWidth;
+        var height = half ? (view.pixelHeight + 1) / 2 : view.pixelHeight;
+        if (_light is null || _light.Width != width || _light.Height != height)
+        {
+            _light?.Dispose();
+            // Preserved only so that setting it does not clear it twice: it is cleared to the ambient light below.
+            _light = new RenderTarget2D(_device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        }
+        _device.SetRenderTarget(_light);
+        _device.Clear(list.ambientLight);
+        // The same camera over fewer pixels: world positions land on the map at its own scale.
+        _view = new WorldView(view.center, view.orthographicSize, width, height);
+        _clipScale = height / (float)view.pixelHeight;
+        ExecuteLayer(list, DrawLayer.Light, screenSpace: false);
+        _clipScale = 1f;
+        return _light;
+    }
+
+    /// <summary>
+    /// Counts the frame's first world pictures that are opaque, untinted by alpha and unturned (the sky), which can
+    /// be drawn without blending; true when they cover the whole view, so that clearing under them would be wasted.
+    /// </summary>
+    private bool ScanOpaqueStart(DrawList list)
+    {
+        _cover.Reset(_view.pixelWidth, _view.pixelHeight);
+        _opaqueStart = 0;
+        var covered = false;
+        var commands = list.commands;
+        var scale = _view.Scale;
+        foreach (var entry in _order.Layer(DrawLayer.World))
+        {
+            ref readonly var c = ref commands[entry.index];
+            if (c.kind != DrawCommandKind.Sprite || c.sprite is null || c.blend != BlendMode.Alpha || c.color.A != 255 || c.rotation != 0f || c.sliced)
+            {
+                break;
+            }
+            var picture = atlas.Get(c.sprite);
+            if (!picture.IsDrawable || !picture.opaque)
+            {
+                break;
+            }
+            _opaqueStart++;
+            var anchor = _view.ToPixels(c.position);
+            var size = c.size * scale;
+            var left = anchor.X - c.pivot.X * size.X;
+            var top = anchor.Y - (1f - c.pivot.Y) * size.Y;
+            covered |= _cover.Add(MathF.Min(left, left + size.X), MathF.Min(top, top + size.Y), MathF.Max(left, left + size.X), MathF.Max(top, top + size.Y));
+        }
+        return covered;
+    }
+
+    /// <summary>Shows the scene picture in the window's back buffer at <paramref name="viewport"/>, black around it.</summary>
+    private void Present(Rectangle viewport)
     {
         _device.SetRenderTarget(null);
         _device.Clear(Color.Black);
-        if (_scene is null)
-        {
-            return;
-        }
-        var sampler = viewport.Width == _scene.Width && viewport.Height == _scene.Height ? SamplerState.PointClamp : SamplerState.LinearClamp;
+        var sampler = viewport.Width == _scene!.Width && viewport.Height == _scene.Height ? SamplerState.PointClamp : SamplerState.LinearClamp;
         _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, sampler, DepthStencilState.None, _scissorOff);
         _batch.Draw(_scene, viewport, Color.White);
         _batch.End();
     }
 
-    /// <summary>Writes the last frame as an opaque PNG; false with a logged error when it cannot.</summary>
+    private void Keep(int width, int height)
+    {
+        var pixels = new Color[width * height];
+        _device.GetBackBufferData(new Rectangle(0, 0, width, height), pixels, 0, pixels.Length);
+        _kept = pixels;
+        _keptWidth = width;
+        _keptHeight = height;
+    }
+
+    /// <summary>Writes the last frame (the game view without the bars) as an opaque PNG; false with a logged error when it cannot.</summary>
     public bool SaveScreenshot(string path)
     {
-        if (_scene is null)
+        if (_lastList is null)
         {
             _log.Error($"No frame was drawn, so no screenshot was written to {path}.");
             return false;
         }
         try
         {
-            var pixels = new Color[_scene.Width * _scene.Height];
-            _scene.GetData(pixels);
-            for (var i = 0; i < pixels.Length; i++)
+            Color[] pixels;
+            int width, height;
+            if (_kept is not null)
             {
-                pixels[i].A = 255;
+                (pixels, width, height) = (_kept, _keptWidth, _keptHeight);
             }
-            using var copy = new Texture2D(_device, _scene.Width, _scene.Height, false, SurfaceFormat.Color);
-            copy.SetData(pixels);
-            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder))
+            else
             {
-                Directory.CreateDirectory(folder);
+                if (!_lastInScene)
+                {
+                    // The last frame went straight to the window and was not kept: draw it again where it can be read.
+                    _order.Build(_lastList.commands);
+                    DrawFrame(_lastList, _lastView, EnsureScene(_lastView.pixelWidth, _lastView.pixelHeight));
+                    _device.SetRenderTarget(null);
+                    _lastInScene = true;
+                }
+                (width, height) = (_scene!.Width, _scene.Height);
+                pixels = new Color[width * height];
+                _scene.GetData(pixels);
             }
-            using (var stream = File.Create(path))
-            {
-                copy.SaveAsPng(stream, copy.Width, copy.Height);
-            }
-            _log.Info($"Screenshot written to {path} ({_scene.Width}x{_scene.Height}).");
-            return true;
+            return WritePng(path, pixels, width, height);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
@@ -138,17 +246,37 @@ public sealed class MonoGameRenderer : IDisposable
         }
     }
 
-    private void EnsureTargets(int width, int height)
+    private bool WritePng(string path, Color[] pixels, int width, int height)
+    {
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            pixels[i].A = 255;
+        }
+        using var copy = new Texture2D(_device, width, height, false, SurfaceFormat.Color);
+        copy.SetData(pixels);
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+        using (var stream = File.Create(path))
+        {
+            copy.SaveAsPng(stream, width, height);
+        }
+        _log.Info($"Screenshot written to {path} ({width}x{height}).");
+        return true;
+    }
+
+    private RenderTarget2D EnsureScene(int width, int height)
     {
         if (_scene is not null && _scene.Width == width && _scene.Height == height)
         {
-            return;
+            return _scene;
         }
         _scene?.Dispose();
-        _light?.Dispose();
-        // The frame is switched away from (to the light map) and back, so it must keep what was drawn.
+        // Preserved so that setting it does not clear it: it is cleared, or wholly covered, by the frame itself.
         _scene = new RenderTarget2D(_device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
-        _light = new RenderTarget2D(_device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.DiscardContents);
+        return _scene;
     }
 
     private void ExecuteLayer(DrawList list, DrawLayer layer, bool screenSpace)
@@ -160,13 +288,16 @@ public sealed class MonoGameRenderer : IDisposable
         _blend = BlendState.AlphaBlend;
         var commands = list.commands;
         var vertices = list.vertices;
+        // Blending an opaque picture only reads back what it hides; a full-screen sky costs half as much without.
+        var unblended = layer == DrawLayer.World && _settings.UnblendedBackdrop ? _opaqueStart : 0;
+        var drawn = 0;
         foreach (var entry in _order.Layer(layer))
         {
             ref readonly var c = ref commands[entry.index];
             switch (c.kind)
             {
                 case DrawCommandKind.Sprite:
-                    UseSprites(BlendStates.For(c.blend));
+                    UseSprites(drawn++ < unblended ? BlendState.Opaque : BlendStates.For(c.blend));
                     DrawSprite(in c);
                     break;
                 case DrawCommandKind.Text:
@@ -299,6 +430,11 @@ public sealed class MonoGameRenderer : IDisposable
     {
         Flush();
         var bounds = _clipDepth > 0 ? _clipStack[_clipDepth - 1] : new Rectangle(0, 0, _view.pixelWidth, _view.pixelHeight);
+        if (_clipScale != 1f)
+        {
+            // Clips are in view pixels; the light map has fewer.
+            clip = new Rectangle((int)(clip.X * _clipScale), (int)(clip.Y * _clipScale), (int)MathF.Ceiling(clip.Width * _clipScale), (int)MathF.Ceiling(clip.Height * _clipScale));
+        }
         var inner = Rectangle.Intersect(bounds, clip);
         if (_clipDepth == _clipStack.Length)
         {

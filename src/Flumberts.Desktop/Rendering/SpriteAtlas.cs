@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using Flumberts.Engine.Art;
 using Flumberts.Engine.Logging;
 using Flumberts.Engine.Rendering;
 using Microsoft.Xna.Framework;
@@ -6,9 +8,11 @@ using Microsoft.Xna.Framework.Graphics;
 namespace Flumberts.Desktop.Rendering;
 
 /// <summary>
-/// The one runtime atlas every sprite is drawn from. A sprite is painted the first time it is drawn, its
-/// picture premultiplied and copied onto a page with a one-pixel apron of its own edge pixels (so filtering at
-/// the edges never picks up a neighbour); when a page is full a new one is added.
+/// The one runtime atlas every sprite is drawn from. Pictures painted ahead (<see cref="Preload"/>) are placed at
+/// load; any other sprite is painted, or read back from the painted-picture cache, the first time it is drawn. A
+/// picture is premultiplied and copied onto a page with a one-pixel apron of its own edge pixels (so filtering at
+/// the edges never picks up a neighbour); when a page is full a new one is added. A sprite's name and size stand
+/// for its picture, so the handles a rebuilt scene makes again find the picture already placed.
 /// </summary>
 public sealed class SpriteAtlas : IDisposable
 {
@@ -21,12 +25,15 @@ public sealed class SpriteAtlas : IDisposable
     private readonly Logger _log;
     private readonly List<Texture2D> _pages = new();
     private readonly List<ShelfPacker> _packers = new();
+    private readonly Dictionary<(string name, int width, int height), AtlasEntry> _placed = new();
+    private readonly PaintedPictureCache? _cache;
     private Color[] _upload = new Color[64 * 64];
 
-    public SpriteAtlas(GraphicsDevice device, Logger log)
+    public SpriteAtlas(GraphicsDevice device, Logger log, PaintedPictureCache? cache = null)
     {
         _device = device;
         _log = log;
+        _cache = cache;
         AddPage(PAGE_SIZE, PAGE_SIZE);
         // A small white block for plain triangles and solid rectangles; its middle pixel is never filtered against anything else.
         var white = new PixelImage(4, 4);
@@ -45,22 +52,68 @@ public sealed class SpriteAtlas : IDisposable
     public Texture2D Page(int index) => _pages[index];
 
     /// <summary>The sprite's place, painting and packing it on first use.</summary>
-    public AtlasEntry Get(Sprite sprite)
+    public AtlasEntry Get(Sprite sprite) => Find(sprite) ?? Make(sprite, ahead: false);
+
+    /// <summary>Paints (or reads back) and places a sprite now, before a frame needs it.</summary>
+    public void Prepare(Sprite sprite)
+    {
+        if (Find(sprite) is null)
+        {
+            Make(sprite, ahead: true);
+        }
+    }
+
+    private AtlasEntry? Find(Sprite sprite)
     {
         if (sprite.rendererData is AtlasEntry cached && ReferenceEquals(cached.owner, this))
         {
             return cached;
         }
-        AtlasEntry? entry = null;
+        if (_placed.TryGetValue((sprite.name, sprite.width, sprite.height), out var placed))
+        {
+            sprite.rendererData = placed;
+            return placed;
+        }
+        return null;
+    }
+
+    private AtlasEntry Make(Sprite sprite, bool ahead)
+    {
+        PixelImage? image = null;
+        var clock = Stopwatch.StartNew();
         try
         {
-            entry = Place(sprite.Paint(), sprite.name);
+            image = SpritePainting.PaintOrLoad(sprite, _cache);
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException or NullReferenceException)
         {
             _log.Error($"Sprite '{sprite.name}' could not be painted and will not be drawn: {e.Message}");
         }
-        entry ??= new AtlasEntry(this, -1, Rectangle.Empty);
+        if (!ahead)
+        {
+            // Each is a stall in a frame; the pictures a scene needs are meant to be painted ahead.
+            _log.Debug($"Sprite '{sprite.name}' was not painted ahead; made on first use in {clock.Elapsed.TotalMilliseconds:0.0} ms.");
+        }
+        return Remember(sprite, image);
+    }
+
+    /// <summary>Places pictures painted ahead (a null one, which could not be painted, is never drawn).</summary>
+    public void Preload(IReadOnlyList<Sprite> sprites, IReadOnlyList<PixelImage?> images)
+    {
+        for (var i = 0; i < sprites.Count; i++)
+        {
+            var sprite = sprites[i];
+            if (Find(sprite) is null)
+            {
+                Remember(sprite, images[i]);
+            }
+        }
+    }
+
+    private AtlasEntry Remember(Sprite sprite, PixelImage? image)
+    {
+        var entry = (image is null ? null : Place(image, sprite.name)) ?? new AtlasEntry(this, -1, Rectangle.Empty);
+        _placed[(sprite.name, sprite.width, sprite.height)] = entry;
         sprite.rendererData = entry;
         return entry;
     }
@@ -97,7 +150,19 @@ public sealed class SpriteAtlas : IDisposable
             _log.Debug($"Atlas page {page} added ({side}x{side}) for '{name}'.");
         }
         Upload(image, _pages[page], place);
-        return new AtlasEntry(this, page, new Rectangle(place.X + PAD, place.Y + PAD, image.width, image.height));
+        return new AtlasEntry(this, page, new Rectangle(place.X + PAD, place.Y + PAD, image.width, image.height), IsOpaque(image));
+    }
+
+    private static bool IsOpaque(PixelImage image)
+    {
+        foreach (var pixel in image.pixels)
+        {
+            if (pixel.A != 255)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     private int AddPage(int width, int height)

@@ -80,23 +80,33 @@ public sealed class SceneManager
         }
         pendingSceneName = null;
         loadCount++;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         var old = activeSceneName;
         sceneUnloading?.Invoke(old);
         _runtime.DestroySceneObjects();
         sceneUnloaded?.Invoke(old);
         _runtime.NotifySceneUnloaded(old);
+        var unloaded = clock.Elapsed.TotalMilliseconds;
         activeSceneName = name;
         _runtime.NotifySceneLoading(name);
         _runtime.BeginBuild();
+        double built;
         try
         {
             _scenes[name](_runtime);
         }
         finally
         {
+            built = clock.Elapsed.TotalMilliseconds;
             _runtime.EndBuild();
         }
-        _runtime.Log.Debug($"Scene '{name}' loaded.");
+        // In steps, so that a slow load tells where its time went; formatted only when debug lines are kept.
+        var total = clock.Elapsed.TotalMilliseconds;
+        if (_runtime.Log.IsEnabled(Logging.LogLevel.Debug))
+        {
+            _runtime.Log.Debug(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"Scene '{name}' loaded in {total:0} ms: the old scene removed in {unloaded:0} ms, built in {built - unloaded:0} ms, its objects' creation callbacks in {total - built:0} ms."));
+        }
         sceneLoaded?.Invoke(name);
     }
 }

@@ -155,6 +155,10 @@ public sealed class GameArt
     public Sprite sawblade => Get("sawblade", () => WorldArt.Sawblade(PPU));
     public Sprite fogPatch => Get("fog_patch", () => WorldArt.Fog(PPU));
 
+    // The course itself: its solid block and the three frames of its glowing edge.
+    public Sprite courseBlock => Get("course_block", WorldArt.CourseBlock);
+    public IReadOnlyList<Sprite> courseBorderFrames => Frames("course_border", Scenes.Course.CourseBorderArt.FRAMES, Scenes.Course.CourseBorderArt.Frame);
+
     // Light and particles.
 
     /// <summary>The lights' cookie, 2 units across at scale 1, so a light's scale is its diameter / 2.</summary>
@@ -187,17 +191,18 @@ public sealed class GameArt
         all.Add(recruitPickup);
         all.AddRange(recruitNumbers);
         all.AddRange([magnetPickup, slowSpeedPickup, superLightPickup, attackRadiusPickup, shieldPickup]);
-        all.AddRange([spikes, laserEmitter, laserBeam, sawblade, fogPatch, lightCookie, softDot, moon]);
+        all.AddRange([spikes, laserEmitter, laserBeam, sawblade, fogPatch, lightCookie, softDot, moon, courseBlock]);
+        all.AddRange(courseBorderFrames);
         all.AddRange([backgroundSky, backgroundFarHills, backgroundNear]);
         return all;
     }
 
     /// <summary>Paints every picture once, in parallel (each sprite paints into its own picture).</summary>
-    public IReadOnlyDictionary<Sprite, PixelImage> PaintAll()
+    public IReadOnlyDictionary<Sprite, PixelImage> PaintAll(PaintedPictureCache? cache = null)
     {
         var sprites = All();
         var images = new PixelImage[sprites.Count];
-        Parallel.For(0, sprites.Count, i => images[i] = sprites[i].Paint());
+        Parallel.For(0, sprites.Count, i => images[i] = SpritePainting.PaintOrLoad(sprites[i], cache));
         var result = new Dictionary<Sprite, PixelImage>(sprites.Count);
         for (var i = 0; i < sprites.Count; i++)
         {

@@ -168,4 +168,19 @@ internal static class WorldArt
         // The night side: a shadow crescent keeps the moon from reading as a second light.
         p.Fill(Shape.Subtract(moon, Shape.Circle(66, 72, 46)), new Color(60, 70, 130, 120));
     });
+
+    /// <summary>The course's solid block, 16 pixels nine-sliced at 4: a light rim around a dark middle.</summary>
+    public static Sprite CourseBlock() => Sprite.Create("course_block", 16, 16, 16f, new Vector2(0.5f, 0.5f), new Vector4(4, 4, 4, 4), () =>
+    {
+        var image = new PixelImage(16, 16);
+        for (var y = 0; y < 16; y++)
+        {
+            for (var x = 0; x < 16; x++)
+            {
+                var edge = x < 2 || y < 2 || x > 13 || y > 13;
+                image.SetPixel(x, y, edge ? new Color(92, 104, 150) : new Color(48, 54, 88));
+            }
+        }
+        return image;
+    });
 }

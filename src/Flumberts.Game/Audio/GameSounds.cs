@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Flumberts.Engine.Audio;
 using Flumberts.Engine.Audio.Synth;
 
@@ -18,17 +19,16 @@ public sealed class GameSounds
     private const float HERD_MOVE_SECONDS = 2f;
     private const float HERD_MOVE_CROSSFADE = 0.4f;
 
-    private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
+    // Each clip is made once, by whichever thread asks for it first; the others wait for that one. The program
+    // makes the catalogue on other cores at start-up while the scene that plays it is being built.
+    private readonly ConcurrentDictionary<string, Lazy<AudioClip>> _clips = new(StringComparer.Ordinal);
 
     private AudioClip Get(string name, Func<string, AudioClip> create)
-    {
-        if (!_clips.TryGetValue(name, out var clip))
-        {
-            clip = create(name);
-            _clips[name] = clip;
-        }
-        return clip;
-    }
+        => _clips.GetOrAdd(name, static (key, make) => new Lazy<AudioClip>(() => make(key)), create).Value;
+
+    /// <summary>Makes every clip, several at once, the long tunes first.</summary>
+    public void MakeAll()
+        => Parallel.Invoke(() => _ = runMusic, () => _ = menuMusic, () => _ = herdMove, () => _ = shieldHum, () => All());
 
     public AudioClip buttonClick => Get("button_click", name => SynthBuffer.ForSeconds(0.08f)
         .Add(new Tone { waveform = Waveform.Sine, frequency = 1400f, endFrequency = 700f, duration = 0.01f, envelope = new Envelope(0.001f, 0.03f, 0f, 0.02f), volume = 0.6f })

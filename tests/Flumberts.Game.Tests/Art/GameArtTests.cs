@@ -1,3 +1,5 @@
+using Flumberts.Engine.Art;
+using Flumberts.Engine.Logging;
 using Flumberts.Engine.Rendering;
 using Flumberts.Game.Art;
 
@@ -109,6 +111,31 @@ public class GameArtTests
                 inside = Math.Max(inside, step(x - 1, x));
             }
             Assert.True(step(image.width - 1, 0) <= inside + 1f, $"{layer.name} has a seam: {step(image.width - 1, 0)} against at most {inside} inside");
+        }
+    }
+
+    [Fact]
+    public void Painting_in_parallel_and_reading_back_give_the_pixels_of_painting_one_by_one()
+    {
+        var sprites = new GameArt().All();
+        var folder = Path.Combine(Path.GetTempPath(), "flumberts-art-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var version = PaintedPictureCache.VersionOf(typeof(Painter).Assembly, typeof(GameArt).Assembly);
+            var painted = SpritePainting.PaintAll(sprites, new PaintedPictureCache(folder, version, Logger.Null), Logger.Null);
+            var kept = new PaintedPictureCache(folder, version, Logger.Null);
+            var read = SpritePainting.PaintAll(sprites, kept, Logger.Null);
+            Assert.Equal(sprites.Count, kept.hits);
+            for (var i = 0; i < sprites.Count; i++)
+            {
+                var serial = sprites[i].Paint().pixels;
+                Assert.True(serial.AsSpan().SequenceEqual(painted[i]!.pixels), $"{sprites[i].name} paints differently in parallel");
+                Assert.True(serial.AsSpan().SequenceEqual(read[i]!.pixels), $"{sprites[i].name} reads back differently");
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
         }
     }
 }

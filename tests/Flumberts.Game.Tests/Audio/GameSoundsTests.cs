@@ -85,4 +85,20 @@ public class GameSoundsTests
         Assert.Equal(Tune.Parse(GameTunes.RUN).LoopFrames(GameSounds.SAMPLE_RATE), sounds.runMusic.samples);
         Assert.Equal(Tune.Parse(GameTunes.MENU).LoopFrames(GameSounds.SAMPLE_RATE), sounds.menuMusic.samples);
     }
+
+    [Fact]
+    public void Making_the_clips_on_several_threads_gives_the_clips_made_one_by_one()
+    {
+        var parallel = new GameSounds();
+        parallel.MakeAll();
+        var made = parallel.All();
+        var serial = sounds.All();
+        Assert.Equal(serial.Count, made.Count);
+        for (var i = 0; i < serial.Count; i++)
+        {
+            Assert.Equal(serial[i].name, made[i].name);
+            Assert.True(serial[i].data.AsSpan().SequenceEqual(made[i].data), $"{serial[i].name} differs");
+        }
+        Assert.Same(parallel.runMusic, parallel.runMusic);
+    }
 }

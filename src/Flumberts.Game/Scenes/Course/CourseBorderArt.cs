@@ -20,20 +20,18 @@ internal static class CourseBorderArt
     private static readonly Color moss = new(52, 86, 96);
     private static readonly Color bud = new(150, 240, 220);
 
-    public static SpriteShape Shape()
+    /// <summary>The edge drawn with <paramref name="frames"/>, the art's <see cref="Art.GameArt.courseBorderFrames"/>.</summary>
+    public static SpriteShape Shape(IReadOnlyList<Sprite> frames)
     {
         var shape = new SpriteShape();
         var range = new AngleRange();
-        for (var i = 0; i < FRAMES; i++)
-        {
-            range.sprites.Add(Frame(i));
-        }
+        range.sprites.AddRange(frames);
         shape.angleRanges.Add(range);
         return shape;
     }
 
     // Row 0 is the surface facing into the course; the ledge's mass is below it.
-    private static Sprite Frame(int frame) => SpriteArt.Create($"course_border_{frame}", WIDTH, HEIGHT, PIXELS_PER_UNIT, p =>
+    public static Sprite Frame(int frame) => SpriteArt.Create($"course_border_{frame}", WIDTH, HEIGHT, PIXELS_PER_UNIT, p =>
     {
         // The ledge runs a little past both ends of the tile and its lumps repeat every half tile, so tiles join
         // without a step or a soft edge between them.

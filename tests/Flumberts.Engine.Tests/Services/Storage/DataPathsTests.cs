@@ -21,4 +21,22 @@ public class DataPathsTests
         Assert.Equal(expectedData ?? fallbackData, paths.DataFolder);
         Assert.Equal(expectedSettings ?? fallbackSettings, paths.SettingsFolder);
     }
+
+    [Theory]
+    [InlineData("/d", "/x/cache", "/d/cache")]
+    [InlineData(null, "/x/cache", "/x/cache/flumberts")]
+    [InlineData(null, "relative/cache", null)]
+    [InlineData(null, null, null)]
+    public void Resolves_the_cache_folder(string? dataDir, string? xdgCache, string? expected)
+    {
+        var environment = new Dictionary<string, string?> { ["XDG_CACHE_HOME"] = xdgCache };
+        var paths = DataPaths.Resolve(dataDir, name => environment.GetValueOrDefault(name));
+
+        // Without a usable XDG_CACHE_HOME the cache goes where XDG says it defaults to.
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
+        var fallback = OperatingSystem.IsLinux()
+            ? Path.Combine(home, ".cache", "flumberts")
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "flumberts", "cache");
+        Assert.Equal(expected ?? fallback, paths.CacheFolder);
+    }
 }
