@@ -156,8 +156,9 @@ public sealed class Ball : Component, IDie, IHit
 
     protected override void Update()
     {
-        if (!IsOnScreen())
+        if (!IsOnScreen() && !gameObject.IsDestroyRequested)
         {
+            GameManager.Instance?.FlumbertLeftBehind();
             Destroy(gameObject);
         }
         if (IsShieldOn && shieldAnimator != null)
