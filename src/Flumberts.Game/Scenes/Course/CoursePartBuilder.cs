@@ -285,7 +285,7 @@ public static class CoursePartBuilder
         var zone = go.AddComponent<BoxCollider2D>();
         zone.isTrigger = true;
         zone.size = new Vector2(piece.width, piece.height);
-        go.AddComponent<NeutralZone>().factor = piece.entry.Number("factor", 2f);
+        go.AddComponent<NeutralZone>().factor = piece.entry.Number(CoursePieceTuning.FOG_FACTOR, CoursePieceTuning.DEFAULT_FOG_FACTOR);
         return go;
     }
 

@@ -41,7 +41,8 @@ public static class RunPrefabs
             go.layer = HerdLayers.HERD;
             var body = go.AddComponent<Rigidbody2D>();
             body.gravityScale = 0;
-            body.drag = 2f;
+            body.mass = HerdTuning.shipped.unitMass;
+            body.drag = HerdTuning.shipped.unitDrag;
             go.AddComponent<CircleCollider2D>().radius = UNIT_RADIUS;
 
             // The picture sits on a child so the bounce can squash and hop it without moving the physics body.

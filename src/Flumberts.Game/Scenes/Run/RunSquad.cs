@@ -99,8 +99,9 @@ public sealed class RunSquad
         var attractor = runtime.CreateGameObject("Attractor", squad.transform);
         var field = attractor.AddComponent<CircleCollider2D>();
         field.isTrigger = true;
-        field.radius = 8f;
-        attractor.AddComponent<PointEffector2D>().forceMagnitude = -25f;
+        var tuning = HerdTuning.shipped;
+        field.radius = tuning.attractorReach;
+        attractor.AddComponent<PointEffector2D>().forceMagnitude = -tuning.attractorForce;
         attractor.AddComponent<GravityByAcceleration>().gameAcceleration = acceleration;
 
         // Made before the handle so that, within a frame, the start comes before the handle reads the touch: the

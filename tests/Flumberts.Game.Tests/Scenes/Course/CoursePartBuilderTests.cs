@@ -216,7 +216,7 @@ public class CoursePartBuilderTests
     }
 
     [Fact]
-    public void A_fog_bank_split_by_stars_is_drawn_as_one_cloud_at_the_pictures_own_proportions()
+    public void A_fog_bank_with_stars_in_it_is_one_zone_drawn_as_one_cloud_at_the_pictures_own_proportions()
     {
         var (_, kit, part) = Place(Layout(
             (6, "..~~~~~~~~~~~~"),
@@ -226,8 +226,10 @@ public class CoursePartBuilderTests
         var looks = Under<SpriteRenderer>(part).FindAll(r => r.sprite == kit.art.fogPatch);
         var zones = Under<NeutralZone>(part);
 
+        // The stars lie in the fog, not in holes cut out of it: a Flumbert anywhere in the bank is slowed once per step.
+        var zone = Assert.Single(zones).GetComponent<BoxCollider2D>()!;
+        Assert.Equal(new Vector2(6f, 1.5f), zone.size);
         // The bank is 6 units by 1.5: two puffs, each about as wide for its height as the fog picture.
-        Assert.True(zones.Count > 2, "the stars split the bank's zones");
         Assert.Equal(2, looks.Count);
         var picture = kit.art.fogPatch.size.X / kit.art.fogPatch.size.Y;
         foreach (var look in looks)
