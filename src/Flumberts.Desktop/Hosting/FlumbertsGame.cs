@@ -199,7 +199,7 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game
         var camera = _runtime.MainCamera;
         var view = camera is null
             ? new WorldView(Vector2.Zero, WorldView.DEFAULT_ORTHOGRAPHIC_SIZE, _view.Width, _view.Height)
-            : new WorldView(new Vector2(camera.transform.position.X, camera.transform.position.Y), camera.orthographicSize, _view.Width, _view.Height);
+            : new WorldView(camera.viewCenter, camera.orthographicSize, _view.Width, _view.Height);
         _renderer.Render(_runtime.DrawList, view);
         _drewFrame = true;
         if (_framesDrawn++ == 0)

@@ -155,6 +155,11 @@ public sealed class GameArt
     public Sprite sawblade => Get("sawblade", () => WorldArt.Sawblade(PPU));
     public Sprite fogPatch => Get("fog_patch", () => WorldArt.Fog(PPU));
 
+    // The run's feedback: the fog's mist, the left-edge chevron, the floating numbers' digits and plus sign.
+    public IReadOnlyList<Sprite> fogMist => Frames("fog_mist", FeelArt.MIST_VARIANTS, i => FeelArt.Mist(i, PPU));
+    public Sprite edgeChevron => Get("edge_chevron", () => FeelArt.EdgeChevron(PPU));
+    public IReadOnlyList<Sprite> scoreDigits => Frames("score_digit", FeelArt.PLUS + 1, i => FeelArt.Digit(i, PPU));
+
     // Light and particles.
 
     /// <summary>The lights' cookie, 2 units across at scale 1, so a light's scale is its diameter / 2.</summary>
@@ -189,6 +194,9 @@ public sealed class GameArt
         all.AddRange([magnetPickup, slowSpeedPickup, superLightPickup, attackRadiusPickup, shieldPickup]);
         all.AddRange([spikes, laserEmitter, laserBeam, sawblade, fogPatch, lightCookie, softDot, moon]);
         all.AddRange([backgroundSky, backgroundFarHills, backgroundNear]);
+        all.AddRange(fogMist);
+        all.Add(edgeChevron);
+        all.AddRange(scoreDigits);
         return all;
     }
 

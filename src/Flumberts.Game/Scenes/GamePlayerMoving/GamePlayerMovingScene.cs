@@ -66,6 +66,7 @@ public static class GamePlayerMovingScene
         var squad = RunSquad.Build(runtime, art, sounds, stats, acceleration, herdSize, squadStart, leftTop.transform, rightBottom.transform);
         RunAudio.AddHerdMovementSound(squad.squad, camera, sounds);
         var hud = RunHud.Build(runtime, art, squad.player);
+        RunWorld.AddFloatingScores(runtime, art);
 
         var items = Shared(runtime, () => new CourseItems(art, sounds));
         var kit = new CourseKit(art, sounds, acceleration, items) { flyingRecruit = RunPrefabs.FlyingRecruit(art, squad.unit) };

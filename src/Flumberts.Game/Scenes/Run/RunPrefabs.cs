@@ -47,7 +47,8 @@ public static class RunPrefabs
 
             // The picture sits on a child so the bounce can squash and hop it without moving the physics body.
             var look = rt.CreateGameObject("Body", go.transform);
-            look.AddComponent<SpriteRenderer>().sprite = art.flumbert;
+            var picture = look.AddComponent<SpriteRenderer>();
+            picture.sprite = art.flumbert;
             var bounce = look.AddComponent<Animator>();
             bounce.AddClip(Bounce(art));
 
@@ -75,6 +76,7 @@ public static class RunPrefabs
             ball.attackRadiusCollider = circle;
             ball.attackUpgradable = stats.attack;
             ball.attackDistanceUpgradable = stats.attackDistance;
+            go.AddComponent<LeavingCue>().body = picture;
             return go;
         });
     }

@@ -67,6 +67,7 @@ public static class RunTestScene
         cameraObject.AddComponent<RunTestCameraMove>().gameAcceleration = acceleration;
 
         var hud = RunHud.Build(runtime, art, player);
+        RunWorld.AddFloatingScores(runtime, art);
 
         var manager = runtime.CreateGameObject("GameManager").AddComponent<GameManager>();
         squad.Wire(manager);
