@@ -247,12 +247,25 @@ public static class CoursePartBuilder
         return go;
     }
 
-    /// <summary>After the destroyer on the hazard's object: it answers what the destroyer did.</summary>
-    private static void HitFeedback(GameObject hazard, ParticleSystemPollingPool bursts, AudioClip clip)
+    /// <summary>How far a hazard's flash of light reaches, in world units across.</summary>
+    public const float HIT_FLASH_SIZE = 3.5f;
+
+    /// <summary>After the destroyer on the hazard's object: it answers what the destroyer did, with a flash of light of
+    /// the hazard's own colour.</summary>
+    private static void HitFeedback(GameRuntime runtime, GameObject hazard, CourseKit kit, ParticleSystemPollingPool bursts, AudioClip clip, Color flash)
     {
+        var light = runtime.CreateGameObject("Hit Flash", hazard.transform);
+        var scale = HIT_FLASH_SIZE / kit.art.lightCookie.size.X;
+        light.transform.localScale = new Vector3(scale, scale, 1f);
+        var glow = light.AddComponent<Light2D>();
+        glow.sprite = kit.art.lightCookie;
+        glow.castsShadows = false;
+        glow.color = flash;
+        glow.enabled = false;
         var feedback = hazard.AddComponent<HazardHitFeedback>();
         feedback.bursts = bursts;
         feedback.hitClip = clip;
+        feedback.flashLight = glow;
     }
 
     /// <summary>
@@ -284,7 +297,7 @@ public static class CoursePartBuilder
             image.sprite = sprite;
             image.sortingOrder = 3;
         }
-        HitFeedback(go, kit.items.hazardBursts.Spikes(runtime), kit.sounds.spikesHit);
+        HitFeedback(runtime, go, kit, kit.items.hazardBursts.Spikes(runtime), kit.sounds.spikesHit, new Color(226, 214, 255));
         return go;
     }
 
@@ -301,7 +314,7 @@ public static class CoursePartBuilder
             e.sprite = kit.art.laserEmitter;
             e.sortingOrder = 6;
         }
-        HitFeedback(go, kit.items.hazardBursts.Laser(runtime), kit.sounds.laserHit);
+        HitFeedback(runtime, go, kit, kit.items.hazardBursts.Laser(runtime), kit.sounds.laserHit, new Color(255, 110, 170));
         return go;
     }
 
@@ -330,7 +343,7 @@ public static class CoursePartBuilder
         zone.isTrigger = true;
         zone.radius = CoursePieceTuning.SAW_RADIUS;
         go.AddComponent<BallDestroyer>();
-        HitFeedback(go, kit.items.hazardBursts.Saw(runtime), kit.sounds.sawHit);
+        HitFeedback(runtime, go, kit, kit.items.hazardBursts.Saw(runtime), kit.sounds.sawHit, new Color(255, 170, 80));
         var move = go.AddComponent<HorizontalMove>();
         move.speed = piece.entry.Number("speed", move.speed);
         move.gameAcceleration = kit.acceleration;

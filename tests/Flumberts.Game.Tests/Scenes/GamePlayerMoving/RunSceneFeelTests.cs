@@ -158,7 +158,7 @@ public class RunSceneFeelTests
         Assert.True(unit.IsDestroyed, $"the {hazardName} did not take the unit");
         Assert.Equal((1, 0), (run.manager.flumbertsKilled, run.manager.flumbertsLeftBehind));
         Assert.Equal(1, feedback.kills);
-        Assert.True(feedback.flash > 0f, "the hazard did not flash");
+        Assert.True(feedback.flash > 0f && feedback.flashLight!.enabled && feedback.flashLight.intensity > 0f, "the hazard did not flash");
         Assert.Contains(run.audio.played, p => p.clip.name == clipName);
         var bursts = new List<Flumberts.Engine.Effects.ParticleSystem>();
         run.runtime.FindObjectsOfType(bursts);
@@ -179,6 +179,7 @@ public class RunSceneFeelTests
 
         Assert.False(unit.IsDestroyed);
         Assert.Equal((0, 1, 0f), (feedback.kills, feedback.shielded, feedback.flash));
+        Assert.False(feedback.flashLight!.enabled);
         Assert.DoesNotContain(run.audio.played, p => p.clip.name == "hazard_spikes");
     }
 

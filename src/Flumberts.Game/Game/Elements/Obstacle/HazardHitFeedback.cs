@@ -1,15 +1,15 @@
 using Flumberts.Engine;
 using Flumberts.Engine.Audio;
+using Flumberts.Engine.Lighting;
 using Flumberts.Engine.Physics;
-using Flumberts.Engine.Rendering;
 using Flumberts.Game.Scripts;
-using Microsoft.Xna.Framework;
 
 namespace Flumberts.Game.Elements.Obstacle;
 
 /// <summary>
 /// How a deadly thing answers when it takes a Flumbert: a burst of its own kind where the unit was, its own sound,
-/// and a flash of the hazard itself, so the player sees what killed the unit. It sits after the hazard's
+/// and a flash of light in its own colour that lights the hazard up, so the player sees what killed the unit (a tint
+/// cannot make a picture brighter than it is; a light in the night can). It sits after the hazard's
 /// <see cref="BallDestroyer"/> on the same object and only looks at what that did: a unit the shield saved gets
 /// the burst alone, with no flash and no sound.
 /// </summary>
@@ -21,11 +21,11 @@ public sealed class HazardHitFeedback : Component
     /// <summary>The burst of this kind of hazard (made once per runtime and shared by every hazard of the kind).</summary>
     public ParticleSystemPollingPool? bursts;
 
-    public Color flashColor = new(255, 250, 235);
-    public float flashSeconds = 0.3f;
+    /// <summary>The hazard's flash: a light kept off until a kill, then bright and fading over <see cref="flashSeconds"/>.</summary>
+    public Light2D? flashLight;
+    public float flashIntensity = 1.5f;
+    public float flashSeconds = 0.35f;
 
-    private readonly List<SpriteRenderer> _images = new();
-    private Color[] _colors = Array.Empty<Color>();
     private float _flash;
 
     /// <summary>Units this hazard has taken, and units whose shield it met.</summary>
@@ -34,16 +34,6 @@ public sealed class HazardHitFeedback : Component
 
     /// <summary>How far into its flash the hazard is, 1 at a kill down to 0.</summary>
     public float flash => flashSeconds > 0f ? _flash / flashSeconds : 0f;
-
-    protected override void Awake()
-    {
-        GetComponentsInChildren(_images, includeInactive: true);
-        _colors = new Color[_images.Count];
-        for (var i = 0; i < _images.Count; i++)
-        {
-            _colors[i] = _images[i].color;
-        }
-    }
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
@@ -64,7 +54,12 @@ public sealed class HazardHitFeedback : Component
             AudioSourcePool.Instance?.PlayOneShot(hitClip, hitVolume);
         }
         _flash = flashSeconds;
-        Tint(1f);
+        if (flashLight != null)
+        {
+            // Where the unit was taken: a row of spikes is long, and its middle may be far from the kill.
+            flashLight.transform.position = unit.transform.position;
+        }
+        Light(1f);
     }
 
     protected override void Update()
@@ -74,21 +69,23 @@ public sealed class HazardHitFeedback : Component
             return;
         }
         _flash = MathF.Max(0f, _flash - Time.deltaTime);
-        Tint(flash);
+        Light(flash);
     }
 
     protected override void OnDisable()
     {
-        // A part taken back mid-flash comes back with its own colours.
+        // A part taken back mid-flash comes back dark.
         _flash = 0f;
-        Tint(0f);
+        Light(0f);
     }
 
-    private void Tint(float amount)
+    private void Light(float amount)
     {
-        for (var i = 0; i < _images.Count; i++)
+        if (flashLight == null)
         {
-            _images[i].color = Color.Lerp(_colors[i], flashColor, amount * amount);
+            return;
         }
+        flashLight.enabled = amount > 0f;
+        flashLight.intensity = flashIntensity * amount * amount;
     }
 }
