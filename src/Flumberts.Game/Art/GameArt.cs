@@ -153,7 +153,6 @@ public sealed class GameArt
     public Sprite laserEmitter => Get("laser_emitter", () => WorldArt.LaserEmitter(PPU));
     public Sprite laserBeam => Get("laser_beam", () => WorldArt.LaserBeam(PPU));
     public Sprite sawblade => Get("sawblade", () => WorldArt.Sawblade(PPU));
-    public Sprite fogPatch => Get("fog_patch", () => WorldArt.Fog(PPU));
 
     // The run's feedback: the fog's mist, the left-edge chevron, the floating numbers' digits and plus sign.
     public IReadOnlyList<Sprite> fogMist => Frames("fog_mist", FeelArt.MIST_VARIANTS, i => FeelArt.Mist(i, PPU));
@@ -192,7 +191,7 @@ public sealed class GameArt
         all.Add(recruitPickup);
         all.AddRange(recruitNumbers);
         all.AddRange([magnetPickup, slowSpeedPickup, superLightPickup, attackRadiusPickup, shieldPickup]);
-        all.AddRange([spikes, laserEmitter, laserBeam, sawblade, fogPatch, lightCookie, softDot, moon]);
+        all.AddRange([spikes, laserEmitter, laserBeam, sawblade, lightCookie, softDot, moon]);
         all.AddRange([backgroundSky, backgroundFarHills, backgroundNear]);
         all.AddRange(fogMist);
         all.Add(edgeChevron);

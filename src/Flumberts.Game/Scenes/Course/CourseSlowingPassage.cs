@@ -6,9 +6,10 @@ namespace Flumberts.Game.Scenes.Course;
 /// <summary>
 /// The fog half of the passability check: a herd carried through a part's slowing zones must come out whole. It
 /// plays the herd forward step by step the way the physics does: the squad moves on at the world's speed, the
-/// attractor pulls every Flumbert toward its place in the herd with its fixed force (stronger at a higher
-/// acceleration), the body's damping calms it, and every zone a Flumbert touches divides its speed at the end of
-/// the step. A Flumbert that falls further behind the squad than the left edge of the view is lost. The herd is
+/// attractor pulls every Flumbert toward the squad with its fixed force (stronger at a higher acceleration), the
+/// body's damping calms it, a Flumbert cannot pass the one ahead of it in its row (the packed herd), and every zone a
+/// Flumbert touches divides its speed at the end of the step. A Flumbert that falls further behind the squad than the
+/// left edge of the view is lost. The herd is
 /// tried on the line with the least fog from every entry row (the line a player who avoids the fog takes) and
 /// straight through the middle of every bank (a player who goes in for the stars), at acceleration 1 and 3.
 /// </summary>
@@ -20,7 +21,10 @@ public static class CourseSlowingPassage
     /// <summary>The squad's speed at acceleration 1, as the squad's mover has it.</summary>
     public const float WORLD_SPEED = 6f;
 
-    public static readonly float[] accelerations = { 1f, 3f };
+    private static readonly float[] _accelerations = { 1f, 3f };
+
+    /// <summary>The speeds the herd is tried at: the start, and about two minutes into a run.</summary>
+    public static IReadOnlyList<float> accelerations => _accelerations;
 
     /// <summary>
     /// How far behind the squad the left edge of the view can be: the squad is kept at least (the allowed area's left
@@ -77,7 +81,7 @@ public static class CourseSlowingPassage
     /// its columns) that are left behind, at the first acceleration that loses any.</summary>
     public static int Lost(CoursePartLayout layout, IReadOnlyList<SlowingZone> zones, int[] line, int herdCells, out float acceleration)
     {
-        foreach (var a in accelerations)
+        foreach (var a in _accelerations)
         {
             acceleration = a;
             var lost = Simulate(layout, zones, line, herdCells, a);
@@ -86,7 +90,7 @@ public static class CourseSlowingPassage
                 return lost;
             }
         }
-        acceleration = accelerations[^1];
+        acceleration = _accelerations[^1];
         return 0;
     }
 
