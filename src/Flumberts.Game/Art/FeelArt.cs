@@ -18,7 +18,7 @@ internal static class FeelArt
     public const int PLUS = 10;
 
     /// <summary>Grey-violet, not the herd's warm white: fog must never read as the herd's own glow.</summary>
-    public static readonly Color mistLight = new(178, 170, 204);
+    public static readonly Color mistLight = new(158, 152, 184);
     public static readonly Color mistDark = new(92, 86, 128);
 
     /// <summary>

@@ -18,7 +18,7 @@ public sealed class FogDrift : Component
     public float unitsPerSecond = 0.35f;
 
     /// <summary>The puffs' colour at full strength (their alpha is the mist's thickness).</summary>
-    public Color color = new(255, 255, 255, 195);
+    public Color color = new(255, 255, 255, 185);
 
     private readonly List<SpriteRenderer> _puffs = new();
     private float[] _phases = Array.Empty<float>();
