@@ -283,12 +283,14 @@ public static class Program
         var objectsAtEnd = 0;
         var maxObjects = 0;
         var loadsSeen = runtime.SceneManager.loadCount;
+        var losses = new HerdLossTally();
         var watch = Stopwatch.StartNew();
         try
         {
             for (long i = 1; i <= frames; i++)
             {
                 session.Frame();
+                losses.Watch(GameManager.Instance);
                 if (runtime.SceneManager.loadCount != loadsSeen)
                 {
                     loadsSeen = runtime.SceneManager.loadCount;
@@ -322,6 +324,7 @@ public static class Program
         Console.WriteLine($"{session.Describe()}, seed {seed}: soak of {seconds / 60:0.#} simulated minutes ({frames} frames) in {watch.Elapsed.TotalSeconds:0} s of wall time");
         Console.WriteLine($"runs: {pilot.runsStarted} started, {pilot.runsEnded} ended, shields used {pilot.shieldsUsed}");
         Console.WriteLine($"log lines above warning: {loud} (warnings: {session.counter.Above(LogLevel.Info) - loud})");
+        Console.WriteLine(losses.Describe());
         Console.WriteLine($"managed heap after a full collection: {Mib(heapAtMinute)} after the first minute, {Mib(heapAtEnd)} at the end ({growth:+0.0%;-0.0%}; at most +{HEAP_TOLERANCE:P0})");
         Console.WriteLine($"objects when a run's scene is built: {objectsAtMinute} at the first build after the first minute, {objectsAtEnd} at the last, at most {maxObjects} ({objectsGrowth:+0.0%;-0.0%}; at most +{OBJECTS_TOLERANCE:P0})");
         Console.WriteLine($"pools at the end: {PoolSizes()}");

@@ -223,7 +223,7 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game, IWindowMode
         var camera = _runtime.MainCamera;
         var view = camera is null
             ? new WorldView(Vector2.Zero, WorldView.DEFAULT_ORTHOGRAPHIC_SIZE, _view.Width, _view.Height)
-            : new WorldView(new Vector2(camera.transform.position.X, camera.transform.position.Y), camera.orthographicSize, _view.Width, _view.Height);
+            : new WorldView(camera.viewCenter, camera.orthographicSize, _view.Width, _view.Height);
         // The frame a screenshot is taken of is the one drawn as the program quits.
         _renderer.Draw(_runtime.DrawList, view, _view, keep: _quitRequested && _options.Screenshot is not null);
         _drewFrame = true;

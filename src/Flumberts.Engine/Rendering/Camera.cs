@@ -41,6 +41,23 @@ public sealed class Camera : Component
 
     public Color backgroundColor { get; set; } = new(10, 14, 34);
 
+    /// <summary>
+    /// Moves only the picture: the view is drawn this far from the camera's position, while every conversion
+    /// between screen and world, the bounds and all the game's logic keep to the position. A shake of the screen
+    /// sets it, so steering, the allowed area and the edge of the screen never shake.
+    /// </summary>
+    public Vector2 viewOffset { get; set; }
+
+    /// <summary>Where the picture is centred: the position plus <see cref="viewOffset"/>.</summary>
+    public Vector2 viewCenter
+    {
+        get
+        {
+            var p = transform.position;
+            return new Vector2(p.X + viewOffset.X, p.Y + viewOffset.Y);
+        }
+    }
+
     public int pixelWidth => runtime.Input.screenWidth;
 
     public int pixelHeight => runtime.Input.screenHeight;

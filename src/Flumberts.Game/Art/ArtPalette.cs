@@ -52,7 +52,6 @@ public static class ArtPalette
     public static readonly Color steelLight = new(196, 192, 226);
     public static readonly Color steelDark = new(90, 84, 130);
     public static readonly Color danger = new(255, 60, 80);
-    public static readonly Color fog = new(170, 190, 240);
 
     // Interface.
     public static readonly Color outline = new(10, 14, 40);

@@ -153,7 +153,11 @@ public sealed class GameArt
     public Sprite laserEmitter => Get("laser_emitter", () => WorldArt.LaserEmitter(PPU));
     public Sprite laserBeam => Get("laser_beam", () => WorldArt.LaserBeam(PPU));
     public Sprite sawblade => Get("sawblade", () => WorldArt.Sawblade(PPU));
-    public Sprite fogPatch => Get("fog_patch", () => WorldArt.Fog(PPU));
+
+    // The run's feedback: the fog's mist, the left-edge chevron, the floating numbers' digits and plus sign.
+    public IReadOnlyList<Sprite> fogMist => Frames("fog_mist", FeelArt.MIST_VARIANTS, i => FeelArt.Mist(i, PPU));
+    public Sprite edgeChevron => Get("edge_chevron", () => FeelArt.EdgeChevron(PPU));
+    public IReadOnlyList<Sprite> scoreDigits => Frames("score_digit", FeelArt.PLUS + 1, i => FeelArt.Digit(i, PPU));
 
     // The course itself: its solid block and the three frames of its glowing edge.
     public Sprite courseBlock => Get("course_block", WorldArt.CourseBlock);
@@ -191,9 +195,12 @@ public sealed class GameArt
         all.Add(recruitPickup);
         all.AddRange(recruitNumbers);
         all.AddRange([magnetPickup, slowSpeedPickup, superLightPickup, attackRadiusPickup, shieldPickup]);
-        all.AddRange([spikes, laserEmitter, laserBeam, sawblade, fogPatch, lightCookie, softDot, moon, courseBlock]);
+        all.AddRange([spikes, laserEmitter, laserBeam, sawblade, lightCookie, softDot, moon, courseBlock]);
         all.AddRange(courseBorderFrames);
         all.AddRange([backgroundSky, backgroundFarHills, backgroundNear]);
+        all.AddRange(fogMist);
+        all.Add(edgeChevron);
+        all.AddRange(scoreDigits);
         return all;
     }
 

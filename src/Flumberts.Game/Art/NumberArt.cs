@@ -8,7 +8,7 @@ namespace Flumberts.Game.Art;
 internal static class NumberArt
 {
     // Each digit is strokes in a 20 × 32 box (y down); the pen is round, so joins come out soft.
-    private static readonly Vector2[][][] Digits =
+    internal static readonly Vector2[][][] digitStrokes =
     [
         [[new(10, 0), new(18, 6), new(19, 16), new(18, 26), new(10, 32), new(2, 26), new(1, 16), new(2, 6), new(10, 0)]],
         [[new(4, 6), new(11, 1), new(11, 31)]],
@@ -36,7 +36,7 @@ internal static class NumberArt
                 Shape.Capsule(new Vector2(8, 32), new Vector2(22, 32), 3.2f),
                 Shape.Capsule(new Vector2(15, 25), new Vector2(15, 39), 3.2f),
             };
-            foreach (var path in Digits[n])
+            foreach (var path in digitStrokes[n])
             {
                 var points = new Vector2[path.Length];
                 for (var i = 0; i < path.Length; i++)

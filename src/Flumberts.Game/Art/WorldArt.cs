@@ -127,18 +127,6 @@ internal static class WorldArt
         p.Fill(Shape.Arc(80, 80, 36, 4, 200, 60), new Color(255, 255, 255, 140));
     });
 
-    /// <summary>A drifting patch of fog that slows the herd: soft noise fading out at the edges.</summary>
-    public static Sprite Fog(float pixelsPerUnit) => SpriteArt.Create("fog_patch", 256, 160, pixelsPerUnit, p =>
-    {
-        var mask = new AlphaMask(256, 160);
-        mask.Add(Shape.Ellipse(128, 80, 96, 50));
-        mask.Add(Shape.Circle(80, 70, 42));
-        mask.Add(Shape.Circle(170, 90, 40));
-        mask.Blur(40f);
-        // Blue-white wisps rather than grey: fog here is moonlit.
-        p.FillMask(mask, Brush.Noise(new ValueNoise(5), 48f, 4, Composite.WithAlpha(ArtPalette.fog, 0.1f), Composite.WithAlpha(new Color(225, 235, 255), 0.95f)), 0.8f);
-    });
-
     /// <summary>The light's cookie: white fading smoothly to nothing, brightest in the middle.</summary>
     public static Sprite LightCookie(float pixelsPerUnit) => SpriteArt.Create("light_cookie", 256, 256, pixelsPerUnit, p =>
     {

@@ -172,6 +172,26 @@ public sealed class GameSounds
         .Add(new Tone { waveform = Waveform.Noise, duration = 0.01f, envelope = new Envelope(0.001f, 0.04f, 0f, 0.01f), volume = 0.2f, highPass = 3000f, seed = 17 })
         .FadeEdges().ToClip(name, 0.35f));
 
+    // What each hazard sounds like when it takes a Flumbert, over the Flumbert's own cry: short, each its own colour.
+
+    /// <summary>Spikes: a dull stab, a low knock with a short breathy tick.</summary>
+    public AudioClip spikesHit => Get("hazard_spikes", name => SynthBuffer.ForSeconds(0.22f)
+        .Add(new Tone { waveform = Waveform.Sine, frequency = 240f, endFrequency = 120f, duration = 0.02f, envelope = new Envelope(0.001f, 0.09f, 0f, 0.03f), volume = 0.7f })
+        .Add(new Tone { waveform = Waveform.Noise, duration = 0.01f, envelope = new Envelope(0.0005f, 0.025f, 0f, 0.01f), volume = 0.35f, cutoff = 5000f, cutoffEnd = 1500f, seed = 21 })
+        .FadeEdges().ToClip(name, 0.6f));
+
+    /// <summary>A laser: a bright buzzing zap falling in pitch.</summary>
+    public AudioClip laserHit => Get("hazard_laser", name => SynthBuffer.ForSeconds(0.25f)
+        .Add(new Tone { waveform = Waveform.Saw, frequency = 1800f, endFrequency = 300f, slideTime = 0.16f, duration = 0.1f, envelope = new Envelope(0.001f, 0.05f, 0.4f, 0.06f), volume = 0.35f, cutoff = 6000f, cutoffEnd = 1200f })
+        .Add(new Tone { waveform = Waveform.Square, frequency = 90f, duration = 0.08f, envelope = new Envelope(0.001f, 0.04f, 0.3f, 0.04f), volume = 0.15f, cutoff = 1500f })
+        .FadeEdges().ToClip(name, 0.55f));
+
+    /// <summary>A sawblade: a metallic scrape, a ring over a gritty rasp.</summary>
+    public AudioClip sawHit => Get("hazard_saw", name => SynthBuffer.ForSeconds(0.3f)
+        .Add(new Tone { waveform = Waveform.Noise, duration = 0.12f, envelope = new Envelope(0.002f, 0.06f, 0.5f, 0.08f), volume = 0.4f, cutoff = 7000f, cutoffEnd = 2500f, seed = 33 })
+        .Add(new Tone { waveform = Waveform.Triangle, frequency = 2300f, endFrequency = 1900f, duration = 0.05f, envelope = new Envelope(0.001f, 0.15f, 0f, 0.05f), volume = 0.2f, vibratoRate = 40f, vibratoDepth = 0.3f })
+        .FadeEdges().ToClip(name, 0.55f));
+
     public AudioClip runMusic => Get("music_run", name => Tune.Parse(GameTunes.RUN).Render(name, SAMPLE_RATE, 0.7f));
 
     public AudioClip menuMusic => Get("music_menu", name => Tune.Parse(GameTunes.MENU).Render(name, SAMPLE_RATE, 0.7f));
@@ -182,6 +202,7 @@ public sealed class GameSounds
         var all = new List<AudioClip> { buttonClick };
         all.AddRange(starCollectStreak);
         all.AddRange([catExplosion, flumbertDie, bump, shieldHum, herdMove, powerupPickup, recruitPop, gameOver, missileLaunch, runMusic, menuMusic]);
+        all.AddRange([spikesHit, laserHit, sawHit]);
         return all;
     }
 }

@@ -17,7 +17,9 @@ public partial class RunSceneDisplayTests
     {
         using var dir = new TemporaryFolder();
         var shot = Path.Combine(dir.path, "shot.png");
-        var result = FlumbertsProcess.Run("--autoplay", "--seed", "7", "--exit-after", "75", "--data-dir", dir.path, "--screenshot", shot);
+        // Long enough for the autopilot's first run at this seed to end (a herd that keeps together lasts about two
+        // minutes), and for the next one to be cut short by the exit.
+        var result = FlumbertsProcess.Run("--autoplay", "--seed", "7", "--exit-after", "130", "--data-dir", dir.path, "--screenshot", shot);
 
         Assert.True(result.exitCode == 0, $"exit {result.exitCode}: {result.errors}");
         Assert.DoesNotContain(" ERROR ", result.errors);

@@ -56,6 +56,11 @@ public sealed class GameManager : Component, IStart, IStop
     public GameContext gameContext = new();
     public int lastScore;
 
+    /// <summary>Units this run lost to something deadly (spikes, lasers, saws), and units that fell behind the
+    /// left edge of the screen; the run's end line in the log reports both.</summary>
+    public int flumbertsKilled;
+    public int flumbertsLeftBehind;
+
     private bool _gameRunning;
     private GameData? _gameData;
 
@@ -145,9 +150,13 @@ public sealed class GameManager : Component, IStart, IStop
     /// <summary>Closes the stretch without losses; only a death calls it, not a unit leaving the screen.</summary>
     public void FlumbertDie()
     {
+        flumbertsKilled++;
         gameContext.timeWithoutFlumbertKill = MathF.Max(gameContext.timeWithoutFlumbertKill, gameContext.timeWithoutFlumbertKillControl);
         gameContext.timeWithoutFlumbertKillControl = 0;
     }
+
+    /// <summary>Counts a unit that fell behind the left edge; the run's rules take nothing for it.</summary>
+    public void FlumbertLeftBehind() => flumbertsLeftBehind++;
 
     /// <summary>Adds a course piece; a slot that never held an object is reused, a destroyed object's is not.</summary>
     public void AddStopable(GameObject newCourse)
@@ -225,6 +234,8 @@ public sealed class GameManager : Component, IStart, IStop
             _gameData = runtime.CreateGameObject("GameData").AddComponent<GameData>();
         }
         stopStopables();
+        flumbertsKilled = 0;
+        flumbertsLeftBehind = 0;
         lastScore = 0;
         _gameData.score = 0;
         _gameData.scoreMultiplier = 1;

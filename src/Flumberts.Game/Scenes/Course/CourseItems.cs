@@ -41,6 +41,7 @@ public sealed class CourseItems
             Pickup<AttackRadiusPowerUpCollectable>(art.attackRadiusPickup),
         };
         powerupChances = new[] { CourseKit.POWERUP_CHANCE, CourseKit.POWERUP_CHANCE, CourseKit.POWERUP_CHANCE, CourseKit.POWERUP_CHANCE };
+        hazardBursts = new HazardBursts(art);
     }
 
     public readonly GameArt art;
@@ -51,6 +52,9 @@ public sealed class CourseItems
     public readonly Prefab starPop;
     public readonly Prefab explosion;
     public readonly Prefab recruit;
+
+    /// <summary>What each kind of hazard throws where it takes a Flumbert.</summary>
+    public readonly HazardBursts hazardBursts;
 
     /// <summary>The star and recruit of a fixed course: not pooled, so a collected one is gone until the course's
     /// respawners put it back.</summary>

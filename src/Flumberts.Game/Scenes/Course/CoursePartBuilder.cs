@@ -1,10 +1,12 @@
 using Flumberts.Engine;
+using Flumberts.Engine.Audio;
 using Flumberts.Engine.Lighting;
 using Flumberts.Engine.Physics;
 using Flumberts.Engine.Rendering;
 using Flumberts.Game.Elements.Course;
 using Flumberts.Game.Elements.Enemies;
 using Flumberts.Game.Elements.Obstacle;
+using Flumberts.Game.Scripts;
 using Flumberts.Game.Scripts.Core;
 using Microsoft.Xna.Framework;
 using EnemyCat = Flumberts.Game.Elements.Enemies.Enemy;
@@ -47,10 +49,19 @@ public static class CoursePartBuilder
         Border(runtime, root, layout, kit, offsetX, top: true);
     }
 
+    /// <summary>How many puffs of mist fill a bank: each is about this share of its own width from the next, so they
+    /// overlap into one cloud.</summary>
+    public const float MIST_SPACING = 0.5f;
+
+    /// <summary>A puff is this much taller than its bank, so the mist's soft edge falls outside the zone, and at most
+    /// this share of the bank's width, so the drifting puffs stay over the zone.</summary>
+    public const float MIST_OVERSIZE = 1.3f;
+    public const float MIST_MAX_WIDTH = 0.6f;
+
     /// <summary>
-    /// The fog's look, apart from its zones: the zones are the rectangles the grid sweep finds (a star inside a bank
-    /// splits it into strips), but the bank is drawn as one cloud over each group of touching zones, as soft puffs
-    /// at the fog picture's own proportions, so a bank never shows as a row of squeezed streaks.
+    /// The fog's look, apart from its zones: one drifting cloud over each group of touching zones, made of soft
+    /// grey-violet puffs of mist at the mist picture's own proportions that slide slowly through the bank, drawn over
+    /// the herd so a Flumbert in fog looks veiled by it.
     /// </summary>
     private static void FogLooks(GameRuntime runtime, Transform root, CoursePartLayout layout, CourseKit kit, float offsetX)
     {
@@ -76,23 +87,28 @@ public static class CoursePartBuilder
             }
             banks.Add(bank);
         }
-        var sprite = kit.art.fogPatch;
-        var aspect = sprite.size.X / sprite.size.Y;
+        var mist = kit.art.fogMist;
+        var aspect = mist[0].size.X / mist[0].size.Y;
         foreach (var (x0, y0, x1, y1) in banks)
         {
             var width = x1 - x0;
             var height = y1 - y0;
-            var puffs = Math.Max(1, (int)MathF.Round(width / (height * aspect)));
+            var cloud = runtime.CreateGameObject("Fog Look", root);
+            cloud.transform.localPosition = new Vector3(offsetX + (x0 + x1) / 2f, (y0 + y1) / 2f, 0f);
+            var puffHeight = height * MIST_OVERSIZE;
+            var puffWidth = MathF.Min(puffHeight * aspect, width * MIST_MAX_WIDTH);
+            var puffs = Math.Max(2, (int)MathF.Ceiling(width / (puffWidth * MIST_SPACING)) + 1);
             for (var i = 0; i < puffs; i++)
             {
-                var go = runtime.CreateGameObject("Fog Look", root);
-                go.transform.localPosition = new Vector3(offsetX + x0 + (i + 0.5f) * width / puffs, (y0 + y1) / 2f, 0f);
-                var image = go.AddComponent<SpriteRenderer>();
-                image.sprite = sprite;
-                // A little larger than the zone, so the soft edge of the picture falls outside it.
-                image.size = new Vector2(width / puffs * 1.3f, height * 1.3f);
+                var puff = runtime.CreateGameObject("Mist", cloud.transform);
+                puff.transform.localPosition = new Vector3(-width / 2f + (i + 0.5f) * width / puffs, (i % 2 == 0 ? 0.08f : -0.08f) * height, 0f);
+                var image = puff.AddComponent<SpriteRenderer>();
+                image.sprite = mist[i % mist.Count];
+                image.size = new Vector2(puffWidth, puffHeight);
                 image.sortingLayerName = SortingLayers.FOREGROUND;
+                image.sortingOrder = i % 3;
             }
+            cloud.AddComponent<FogDrift>().width = width;
         }
     }
 
@@ -231,6 +247,27 @@ public static class CoursePartBuilder
         return go;
     }
 
+    /// <summary>How far a hazard's flash of light reaches, in world units across.</summary>
+    public const float HIT_FLASH_SIZE = 3.5f;
+
+    /// <summary>After the destroyer on the hazard's object: it answers what the destroyer did, with a flash of light of
+    /// the hazard's own colour.</summary>
+    private static void HitFeedback(GameRuntime runtime, GameObject hazard, CourseKit kit, ParticleSystemPollingPool bursts, AudioClip clip, Color flash)
+    {
+        var light = runtime.CreateGameObject("Hit Flash", hazard.transform);
+        var scale = HIT_FLASH_SIZE / kit.art.lightCookie.size.X;
+        light.transform.localScale = new Vector3(scale, scale, 1f);
+        var glow = light.AddComponent<Light2D>();
+        glow.sprite = kit.art.lightCookie;
+        glow.castsShadows = false;
+        glow.color = flash;
+        glow.enabled = false;
+        var feedback = hazard.AddComponent<HazardHitFeedback>();
+        feedback.bursts = bursts;
+        feedback.hitClip = clip;
+        feedback.flashLight = glow;
+    }
+
     /// <summary>
     /// A row of spikes: the spike picture repeated along the row at its own proportions (squeezed or stretched only
     /// enough to fit a whole number of times), standing on the row's lower edge, or hanging from its upper edge.
@@ -260,6 +297,7 @@ public static class CoursePartBuilder
             image.sprite = sprite;
             image.sortingOrder = 3;
         }
+        HitFeedback(runtime, go, kit, kit.items.hazardBursts.Spikes(runtime), kit.sounds.spikesHit, new Color(226, 214, 255));
         return go;
     }
 
@@ -276,6 +314,7 @@ public static class CoursePartBuilder
             e.sprite = kit.art.laserEmitter;
             e.sortingOrder = 6;
         }
+        HitFeedback(runtime, go, kit, kit.items.hazardBursts.Laser(runtime), kit.sounds.laserHit, new Color(255, 110, 170));
         return go;
     }
 
@@ -285,7 +324,7 @@ public static class CoursePartBuilder
         var zone = go.AddComponent<BoxCollider2D>();
         zone.isTrigger = true;
         zone.size = new Vector2(piece.width, piece.height);
-        go.AddComponent<NeutralZone>().factor = piece.entry.Number("factor", 2f);
+        go.AddComponent<NeutralZone>().factor = piece.entry.Number(CoursePieceTuning.FOG_FACTOR, CoursePieceTuning.DEFAULT_FOG_FACTOR);
         return go;
     }
 
@@ -304,6 +343,7 @@ public static class CoursePartBuilder
         zone.isTrigger = true;
         zone.radius = CoursePieceTuning.SAW_RADIUS;
         go.AddComponent<BallDestroyer>();
+        HitFeedback(runtime, go, kit, kit.items.hazardBursts.Saw(runtime), kit.sounds.sawHit, new Color(255, 170, 80));
         var move = go.AddComponent<HorizontalMove>();
         move.speed = piece.entry.Number("speed", move.speed);
         move.gameAcceleration = kit.acceleration;

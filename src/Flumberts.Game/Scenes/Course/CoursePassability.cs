@@ -7,7 +7,8 @@ namespace Flumberts.Game.Scenes.Course;
 /// reach the right edge without touching anything that blocks or kills it: blocks, spikes, lasers, cats (they may not
 /// die in time) and the whole lane of a travelling saw. The first columns must be free of anything that stands still
 /// so that whatever part came before, the herd arrives somewhere it can go on from; a herd arriving in a saw's lane
-/// sees the saw coming and only has to leave the lane, so those rows are not entry rows.
+/// sees the saw coming and only has to leave the lane, so those rows are not entry rows. Fog must slow the herd,
+/// never strand it (<see cref="CourseSlowingPassage"/>).
 /// </summary>
 public static class CoursePassability
 {
@@ -50,7 +51,7 @@ public static class CoursePassability
                 return $"a herd {herdCells} cells wide entering at rows {start + 1}-{start + herdCells} cannot get past column {furthest + herdCells + 1}";
             }
         }
-        return null;
+        return CourseSlowingPassage.Check(layout, free, herdCells);
     }
 
     /// <summary>Cells a Flumbert must not be in (row, column).</summary>

@@ -19,6 +19,11 @@ public static class CoursePieceTuning
     /// </summary>
     public const int OBSTACLE_LAYER = 8;
 
+    /// <summary>The legend option of a fog character's slowing factor, and the factor when its line gives none (a
+    /// slowing zone's own default).</summary>
+    public const string FOG_FACTOR = "factor";
+    public const float DEFAULT_FOG_FACTOR = 2f;
+
     public const float STAR_RADIUS = 0.3f;
     public const float RECRUIT_RADIUS = 0.4f;
 

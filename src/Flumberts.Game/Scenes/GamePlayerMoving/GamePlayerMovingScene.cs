@@ -71,6 +71,7 @@ public static class GamePlayerMovingScene
         var dialog = SimpleDialogPrefab.Prefab(art);
         var exit = SceneFlow.AddExitManager(runtime, dialog);
         SceneFlow.AddPause(runtime, dialog, exit, hud.pauseButton);
+        RunWorld.AddFloatingScores(runtime, art);
 
         var items = SharedAssets.Get(runtime, () => new CourseItems(art, sounds));
         var kit = new CourseKit(art, sounds, acceleration, items) { flyingRecruit = RunPrefabs.FlyingRecruit(art, squad.unit) };

@@ -7,9 +7,10 @@ using Flumberts.Game.Scripts.Persistence;
 namespace Flumberts.Game.Scenes.GamePlayerMoving;
 
 /// <summary>
-/// One info line when a run starts and one when it ends (score, coins gained, cats killed, played time), so that a
-/// tester can follow runs in the log. A run cut short by quitting or leaving the scene gets its end line too: the
-/// coins it earned are kept, and the lines then add up to what the wallet gained.
+/// One info line when a run starts and one when it ends (score, coins gained, cats killed, played time, units lost
+/// to hazards and units left behind at the left edge), so that a tester can follow runs in the log. A run cut short
+/// by quitting or leaving the scene gets its end line too: the coins it earned are kept, and the lines then add up
+/// to what the wallet gained.
 /// </summary>
 public sealed class RunRecordLog : Component
 {
@@ -71,6 +72,7 @@ public sealed class RunRecordLog : Component
         var score = (int)MathF.Floor(_score);
         var gained = CoinPersistence.data.Coins - _coinsAtStart;
         var played = context.playedTime.ToString("0.0", CultureInfo.InvariantCulture);
-        return $"{what}: score {score}, coins gained {gained}, cats killed {context.killedCats}, played time {played} s.";
+        return $"{what}: score {score}, coins gained {gained}, cats killed {context.killedCats}, played time {played} s, "
+            + $"units lost to hazards {_manager.flumbertsKilled}, left behind {_manager.flumbertsLeftBehind}.";
     }
 }

@@ -41,12 +41,14 @@ public static class RunPrefabs
             go.layer = HerdLayers.HERD;
             var body = go.AddComponent<Rigidbody2D>();
             body.gravityScale = 0;
-            body.drag = 2f;
+            body.mass = HerdTuning.shipped.unitMass;
+            body.drag = HerdTuning.shipped.unitDrag;
             go.AddComponent<CircleCollider2D>().radius = UNIT_RADIUS;
 
             // The picture sits on a child so the bounce can squash and hop it without moving the physics body.
             var look = rt.CreateGameObject("Body", go.transform);
-            look.AddComponent<SpriteRenderer>().sprite = art.flumbert;
+            var picture = look.AddComponent<SpriteRenderer>();
+            picture.sprite = art.flumbert;
             var bounce = look.AddComponent<Animator>();
             bounce.AddClip(Bounce(art));
 
@@ -74,6 +76,7 @@ public static class RunPrefabs
             ball.attackRadiusCollider = circle;
             ball.attackUpgradable = stats.attack;
             ball.attackDistanceUpgradable = stats.attackDistance;
+            go.AddComponent<LeavingCue>().body = picture;
             return go;
         });
     }

@@ -5,6 +5,7 @@ using Flumberts.Engine.Physics;
 using Flumberts.Engine.Rendering;
 using Flumberts.Game.Art;
 using Flumberts.Game.Audio;
+using Flumberts.Game.Elements.Balls;
 using Flumberts.Game.Elements.Players;
 using Flumberts.Game.Elements.Powerups.Scripts;
 using Flumberts.Game.Scripts;
@@ -54,6 +55,9 @@ public sealed class RunSquad
         result.herd = runtime.CreateGameObject("Flumberts");
         result.audioSourcePool = result.herd.AddComponent<AudioSourcePool>();
         result.audioSourcePool.audioSourceTemplate = sourceTemplate;
+        var losses = result.herd.AddComponent<HerdLossFeedback>();
+        losses.chevron = art.edgeChevron;
+        losses.glowSprite = art.lightCookie;
         result.unit = RunPrefabs.Flumbert(art, sounds, stats);
         var across = (int)MathF.Ceiling(MathF.Sqrt(herdSize));
         for (var i = 0; i < herdSize; i++)
@@ -96,11 +100,13 @@ public sealed class RunSquad
         lightPicture.transform.localScale = new Vector3(1f / art.lightCookie.size.X, 1f / art.lightCookie.size.X, 1f);
         lightPicture.AddComponent<Light2D>().sprite = art.lightCookie;
         player.lightImage = lightObject.transform;
+        lightObject.AddComponent<HerdLightFollow>().herd = result.herd.transform;
         var attractor = runtime.CreateGameObject("Attractor", squad.transform);
         var field = attractor.AddComponent<CircleCollider2D>();
         field.isTrigger = true;
-        field.radius = 8f;
-        attractor.AddComponent<PointEffector2D>().forceMagnitude = -25f;
+        var tuning = HerdTuning.shipped;
+        field.radius = tuning.attractorReach;
+        attractor.AddComponent<PointEffector2D>().forceMagnitude = -tuning.attractorForce;
         attractor.AddComponent<GravityByAcceleration>().gameAcceleration = acceleration;
 
         // Made before the handle so that, within a frame, the start comes before the handle reads the touch: the

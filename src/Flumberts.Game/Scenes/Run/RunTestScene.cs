@@ -70,6 +70,7 @@ public static class RunTestScene
         var hud = RunHud.Build(runtime, art, player);
         var dialog = SimpleDialogPrefab.Prefab(art);
         SceneFlow.AddPause(runtime, dialog, SceneFlow.AddExitManager(runtime, dialog), hud.pauseButton);
+        RunWorld.AddFloatingScores(runtime, art);
 
         var manager = runtime.CreateGameObject("GameManager").AddComponent<GameManager>();
         squad.Wire(manager);

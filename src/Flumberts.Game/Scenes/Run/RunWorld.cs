@@ -9,8 +9,8 @@ using Microsoft.Xna.Framework;
 
 namespace Flumberts.Game.Scenes.Run;
 
-/// <summary>The world a run plays in: the game camera moving right, the night, and the hand that shows where to
-/// touch before the run starts.</summary>
+/// <summary>The world a run plays in: the game camera moving right (and shaking a little on a loss), the night, the
+/// floating numbers of kills and stars, and the hand that shows where to touch before the run starts.</summary>
 public static class RunWorld
 {
     /// <summary>The view is 11 units high on a 16:9 screen: the 9-unit band with a margin for the score and the
@@ -32,7 +32,18 @@ public static class RunWorld
         camera.backgroundColor = ArtPalette.skyTop;
         cameraObject.AddComponent<ScreenSizeOnLoad>().mainCamera = camera;
         cameraObject.AddComponent<CameraMove>().gameAcceleration = acceleration;
+        cameraObject.AddComponent<CameraShake>();
         return camera;
+    }
+
+    /// <summary>The floating "+n" numbers of the run's kills and stars, drawn above the world.</summary>
+    public static FloatingScores AddFloatingScores(GameRuntime runtime, GameArt art)
+    {
+        var numbers = runtime.CreateGameObject("Floating Scores").AddComponent<FloatingScores>();
+        numbers.glyphs.AddRange(art.scoreDigits);
+        numbers.sortingLayerName = SortingLayers.EFFECTS;
+        numbers.sortingOrder = 60;
+        return numbers;
     }
 
     /// <summary>The night: dark enough that the herd's light matters, light enough that what is coming still reads at

@@ -148,6 +148,55 @@ public class CourseContentTests
         }
     }
 
+    /// <summary>A part of <paramref name="columns"/> cells with fog of <paramref name="symbol"/> over the given rows and
+    /// columns (inclusive), the rest open.</summary>
+    private static string[] Fogged(int columns, char symbol, params (int fromRow, int toRow, int fromColumn, int toColumn)[] banks)
+    {
+        var grid = Open(columns);
+        foreach (var (fromRow, toRow, fromColumn, toColumn) in banks)
+        {
+            for (var c = fromColumn; c <= toColumn; c++)
+            {
+                WithColumn(grid, c, fromRow, toRow, symbol);
+            }
+        }
+        return grid;
+    }
+
+    public static TheoryData<string, string[], string?> FogCases()
+    {
+        // The fog bank as it first shipped: 1.15 over banks 7.5 and 9.5 units long. A herd stopped in it at once.
+        var firstBanks = new[] { (2, 7, 12, 26), (10, 16, 28, 46) };
+        return new TheoryData<string, string[], string?>
+        {
+            { "the first fog bank: factor 1.15", Fogged(56, 'o', firstBanks), "Flumberts behind at acceleration 1" },
+            { "the same banks at the shipped factor", Fogged(56, '~', firstBanks), null },
+            { "the shipped factor over a bank 20 units long", Fogged(60, '~', (6, 11, 12, 51)), null },
+            { "a factor-2 patch the herd can keep clear of, but not go through", Fogged(60, 'x', (0, 2, 30, 31)), "steered straight through the fog" },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(FogCases))]
+    public void Fog_slows_the_herd_but_never_strands_it(string description, string[] grid, string? problem)
+    {
+        // The shipped legend, with the first fog's factor and a thick one for comparison.
+        var header = "name: fog\nnote: a test part\nlegend: o fog factor=1.15\nlegend: x fog factor=2\n";
+        var layout = CoursePartReader.Parse(description, Part(grid, header), CourseContent.Load().legend);
+
+        var found = CoursePassability.Check(layout);
+
+        if (problem == null)
+        {
+            Assert.Null(found);
+        }
+        else
+        {
+            Assert.NotNull(found);
+            Assert.Contains(problem, found, StringComparison.Ordinal);
+        }
+    }
+
     [Fact]
     public void A_folder_with_a_bad_part_still_yields_the_good_ones()
     {

@@ -216,26 +216,35 @@ public class CoursePartBuilderTests
     }
 
     [Fact]
-    public void A_fog_bank_split_by_stars_is_drawn_as_one_cloud_at_the_pictures_own_proportions()
+    public void A_fog_bank_with_stars_in_it_is_one_zone_under_one_cloud_of_drifting_mist()
     {
-        var (_, kit, part) = Place(Layout(
+        var (w, kit, part) = Place(Layout(
             (6, "..~~~~~~~~~~~~"),
             (7, "..~*~*~*~*~*~~"),
             (8, "..~~~~~~~~~~~~")));
 
-        var looks = Under<SpriteRenderer>(part).FindAll(r => r.sprite == kit.art.fogPatch);
-        var zones = Under<NeutralZone>(part);
+        // The stars lie in the fog, not in holes cut out of it: a Flumbert anywhere in the bank is slowed once per step.
+        var zone = Assert.Single(Under<NeutralZone>(part)).GetComponent<BoxCollider2D>()!;
+        Assert.Equal(new Vector2(6f, 1.5f), zone.size);
+        var cloud = Assert.Single(Under<FogDrift>(part));
+        Assert.Equal(zone.transform.localPosition, cloud.transform.localPosition);
+        Assert.Equal(6f, cloud.width);
 
-        // The bank is 6 units by 1.5: two puffs, each about as wide for its height as the fog picture.
-        Assert.True(zones.Count > 2, "the stars split the bank's zones");
-        Assert.Equal(2, looks.Count);
-        var picture = kit.art.fogPatch.size.X / kit.art.fogPatch.size.Y;
-        foreach (var look in looks)
+        // Puffs of mist, not the old pale patch, at about the mist picture's own proportions, over the bank and
+        // drifting through it without leaving it.
+        var puffs = Under<SpriteRenderer>(cloud);
+        Assert.True(puffs.Count >= 3, $"only {puffs.Count} puffs");
+        Assert.All(puffs, p => Assert.Contains(p.sprite, kit.art.fogMist));
+        var picture = kit.art.fogMist[0].size.X / kit.art.fogMist[0].size.Y;
+        var before = puffs.Select(p => p.transform.localPosition.X).ToArray();
+        w.world.Run(2f);
+        Assert.True(cloud.travel > 0.5f);
+        for (var i = 0; i < puffs.Count; i++)
         {
-            Assert.InRange(look.size.X / look.size.Y / picture, 0.75f, 1.33f);
-            Assert.Equal(0.75f, look.transform.localPosition.Y, 3);
+            Assert.InRange(puffs[i].size.X / puffs[i].size.Y / picture, 0.75f, 1.01f);
+            Assert.InRange(puffs[i].transform.localPosition.X, -3f, 3f);
+            Assert.InRange(MathF.Abs(puffs[i].transform.localPosition.Y), 0f, 0.3f);
         }
-        Assert.Equal(1f + 6f / 4f, looks.Min(l => l.transform.localPosition.X), 3);
-        Assert.Equal(1f + 6f * 3f / 4f, looks.Max(l => l.transform.localPosition.X), 3);
+        Assert.NotEqual(before, puffs.Select(p => p.transform.localPosition.X).ToArray());
     }
 }

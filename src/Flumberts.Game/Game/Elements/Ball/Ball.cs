@@ -16,8 +16,9 @@ namespace Flumberts.Game.Elements.Balls;
 
 /// <summary>
 /// One Flumbert of the herd: a body pulled along by the squad's attractor that fires homing missiles at every cat
-/// inside its attack circle, wears the shield bubble, dies on deadly obstacles unless shielded, and vanishes
-/// without a trace when it falls behind the left edge of the screen.
+/// inside its attack circle, wears the shield bubble, dies on deadly obstacles unless shielded, and vanishes when it
+/// falls behind the left edge of the screen: without a sound, a burst or any cost to the multiplier, only the
+/// herd's edge cue shows where it went.
 /// </summary>
 public sealed class Ball : Component, IDie, IHit
 {
@@ -97,6 +98,7 @@ public sealed class Ball : Component, IDie, IHit
             audioSourcePool?.PlayOneShot(dyingClip, 1f);
         }
         particleSystemPollingPool?.PlayAt(transform.position);
+        lossFeedback?.UnitKilled();
         // Only phones buzz; without a device service (a bare test runtime) the device counts as a desktop.
         if (GameOptions.Instance?.vibrationOn == true
             && runtime.Services.TryGet(out IDeviceInformation device) && device.isMobilePlatform
@@ -118,6 +120,9 @@ public sealed class Ball : Component, IDie, IHit
             audioSourcePool?.PlayOneShot(hittingClip, volume);
         }
     }
+
+    /// <summary>The herd's own loss feedback, on the herd container (units outside a herd have none).</summary>
+    private HerdLossFeedback? lossFeedback => transform.parent?.gameObject.GetComponent<HerdLossFeedback>();
 
     private AudioSourcePool? audioSourcePool =>
         _audioSourcePool ??= transform.parent?.gameObject.GetComponent<AudioSourcePool>() ?? AudioSourcePool.Instance;
@@ -156,8 +161,10 @@ public sealed class Ball : Component, IDie, IHit
 
     protected override void Update()
     {
-        if (!IsOnScreen())
+        if (!IsOnScreen() && !gameObject.IsDestroyRequested)
         {
+            GameManager.Instance?.FlumbertLeftBehind();
+            lossFeedback?.UnitLeftBehind(transform.position);
             Destroy(gameObject);
         }
         if (IsShieldOn && shieldAnimator != null)

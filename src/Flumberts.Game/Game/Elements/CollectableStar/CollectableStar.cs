@@ -61,6 +61,7 @@ public sealed class CollectableStar : Component, IResetable, IAttractable
         }
         var stars = GameData.Instance?.multiplierLevel ?? 1;
         Wallet.CollectCoins(stars);
+        FloatingScores.Show(runtime, transform.position, stars, coins: true);
         if (player != null)
         {
             player.Initialization();

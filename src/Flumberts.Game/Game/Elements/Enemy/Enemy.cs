@@ -60,7 +60,10 @@ public sealed class Enemy : Component, ILife, IResetable, IEnemyTarget
         if (gameData != null)
         {
             var a = gameData.gameAcceleration;
-            gameData.addScore(initialLife * scorePerLife * a * a);
+            var points = initialLife * scorePerLife * a * a;
+            gameData.addScore(points);
+            // What the kill added, multiplier included, floats up where the cat was.
+            FloatingScores.Show(runtime, transform.position, (int)MathF.Floor(points * gameData.scoreMultiplierNormalized), coins: false);
         }
         GameManager.Instance?.IncrementKilledCat();
         particleSystemPollingPool?.PlayAt(transform.position);
