@@ -7,6 +7,7 @@ using Flumberts.Game.Elements.Obstacle;
 using Flumberts.Game.Elements.Players;
 using Flumberts.Game.Scenes.GamePlayerMoving;
 using Flumberts.Game.Scripts;
+using Flumberts.Game.Scripts.Core;
 using Flumberts.Game.Tests.Support;
 using Microsoft.Xna.Framework;
 
@@ -101,6 +102,22 @@ public class RunSceneFeelTests
         run.Step(60);
         Assert.Equal(0, losses.showing);
         Assert.Equal(Vector2.Zero, run.camera.viewOffset);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_reduced_motion_option_keeps_the_picture_still_on_a_loss(bool reducedMotion, bool shakes)
+    {
+        var run = new Run("star-meadow");
+        GameOptions.Instance!.reducedMotion = reducedMotion;
+        var shake = run.camera.GetComponent<CameraShake>()!;
+
+        shake.AddTrauma(0.8f);
+        run.Step();
+
+        Assert.Equal(shakes, shake.trauma > 0f);
+        Assert.Equal(shakes, run.camera.viewOffset != Vector2.Zero);
     }
 
     [Fact]

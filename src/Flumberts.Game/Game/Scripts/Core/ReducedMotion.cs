@@ -7,9 +7,6 @@ namespace Flumberts.Game.Scripts.Core;
 /// </summary>
 public static class ReducedMotion
 {
-    /// <summary>
-    /// The game options carry no reduced-motion switch yet, so motion is never reduced. When they do, this reads it:
-    /// <c>GameOptions.Instance?.reducedMotion == true</c>.
-    /// </summary>
-    public static bool isOn => false;
+    /// <summary>The options' reduced-motion switch; off without options (a test scene, a tool).</summary>
+    public static bool isOn => GameOptions.Instance?.reducedMotion == true;
 }
