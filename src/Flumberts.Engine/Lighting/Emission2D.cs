@@ -22,6 +22,15 @@ public sealed class Emission2D : Renderer
     /// <summary>Brightness factor on the colour.</summary>
     public float intensity { get; set; } = 1f;
 
+    /// <summary>
+    /// The renderer whose picture this glow belongs to, if any: while it is switched off (a cat that burst and
+    /// lingers a moment before it goes) the glow is off with it.
+    /// </summary>
+    public Renderer? follows { get; set; }
+
+    /// <summary>Nine-sliced masks stretch like the sliced sprite they lie over.</summary>
+    public SpriteDrawMode drawMode { get; set; } = SpriteDrawMode.Simple;
+
     /// <summary>Size in local units before the object's scale: the picture's own size unless set.</summary>
     public Vector2 size
     {
@@ -53,7 +62,7 @@ public sealed class Emission2D : Renderer
     public override void Draw(DrawList list)
     {
         var s = sprite;
-        if (s == null || intensity <= 0f)
+        if (s == null || intensity <= 0f || (follows != null && !follows.isActiveAndEnabled))
         {
             return;
         }
@@ -76,5 +85,6 @@ public sealed class Emission2D : Renderer
         c.flipX = mirrorX;
         c.flipY = mirrorY;
         c.blend = BlendMode.Additive;
+        c.sliced = drawMode == SpriteDrawMode.Sliced;
     }
 }

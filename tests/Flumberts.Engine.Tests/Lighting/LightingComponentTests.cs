@@ -94,6 +94,14 @@ public class LightingComponentTests
         Assert.All(s.Commands(DrawLayer.Light, DrawCommandKind.Triangles), shadow => Assert.True(shadow.sortKey < emitted.sortKey));
         Assert.Equal(1, LightingSystem.For(s.runtime).lightCount);
 
+        // A glow that belongs to a picture goes out with it, and nothing glows at no intensity.
+        var picture = star.AddComponent<SpriteRenderer>();
+        picture.sprite = mask;
+        glow.follows = picture;
+        picture.enabled = false;
+        s.Frames(1);
+        Assert.DoesNotContain(s.Commands(DrawLayer.Light, DrawCommandKind.Sprite), c => ReferenceEquals(c.sprite, mask));
+        picture.enabled = true;
         glow.intensity = 0f;
         s.Frames(1);
         Assert.DoesNotContain(s.Commands(DrawLayer.Light, DrawCommandKind.Sprite), c => ReferenceEquals(c.sprite, mask));

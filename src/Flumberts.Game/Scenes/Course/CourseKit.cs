@@ -5,7 +5,6 @@ using Flumberts.Game.Art;
 using Flumberts.Game.Audio;
 using Flumberts.Game.Elements.CollectableStars;
 using Flumberts.Game.Scripts;
-using Microsoft.Xna.Framework;
 
 namespace Flumberts.Game.Scenes.Course;
 
@@ -35,7 +34,7 @@ public sealed class CourseKit
         this.art = art;
         this.sounds = sounds;
         this.acceleration = acceleration;
-        block = Sprite.Create("course_block", 16, 16, 16f, new Vector2(0.5f, 0.5f), new Vector4(4, 4, 4, 4), PaintBlock);
+        block = art.block;
         border = CourseBorderArt.Shape();
         this.items = items ?? new CourseItems(art, sounds);
     }
@@ -69,19 +68,5 @@ public sealed class CourseKit
     {
         get => items.flyingRecruit;
         set => items.flyingRecruit = value;
-    }
-
-    private static PixelImage PaintBlock()
-    {
-        var image = new PixelImage(16, 16);
-        for (var y = 0; y < 16; y++)
-        {
-            for (var x = 0; x < 16; x++)
-            {
-                var edge = x < 2 || y < 2 || x > 13 || y > 13;
-                image.SetPixel(x, y, edge ? new Color(92, 104, 150) : new Color(48, 54, 88));
-            }
-        }
-        return image;
     }
 }
