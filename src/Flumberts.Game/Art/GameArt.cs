@@ -46,6 +46,7 @@ public sealed class GameArt
     // Shared interface styles (nine-sliced where they stretch).
     public Sprite panel => Get("ui_panel", UiArt.Panel);
     public Sprite panelWithShadow => Get("ui_panel_shadow", UiArt.PanelShadow);
+    public Sprite hudPlate => Get("ui_hud_plate", UiArt.HudPlate);
     public Sprite buttonPrimary => Get("ui_button_primary", () => UiArt.Button("ui_button_primary", ArtPalette.primaryTop, ArtPalette.primaryBottom, ArtPalette.primaryLip));
     public Sprite buttonSecondary => Get("ui_button_secondary", () => UiArt.Button("ui_button_secondary", ArtPalette.secondaryTop, ArtPalette.secondaryBottom, ArtPalette.secondaryLip));
     public Sprite buttonDisabled => Get("ui_button_disabled", () => UiArt.Button("ui_button_disabled", ArtPalette.disabledTop, ArtPalette.disabledBottom, ArtPalette.disabledLip));
@@ -204,7 +205,7 @@ public sealed class GameArt
     {
         var all = new List<Sprite>
         {
-            panel, panelWithShadow, buttonPrimary, buttonPrimaryPressed, buttonSecondary, buttonSecondaryPressed, buttonDisabled,
+            panel, panelWithShadow, hudPlate, buttonPrimary, buttonPrimaryPressed, buttonSecondary, buttonSecondaryPressed, buttonDisabled,
             roundButton, progressBackground, progressFill, toggleTrackOn, toggleTrackOff, toggleKnob, sliderHandle, handHint,
             glyphPlay, glyphPause, glyphClose, glyphBack, glyphCheck, glyphSettings, glyphMusic, glyphSound, glyphVibration,
             glyphTrophy, glyphGift, glyphVideo, glyphLock,
