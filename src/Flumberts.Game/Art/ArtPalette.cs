@@ -12,6 +12,13 @@ public static class ArtPalette
     public static readonly Color skyTop = new(6, 9, 30);
     public static readonly Color skyMiddle = new(16, 24, 66);
     public static readonly Color skyHorizon = new(44, 44, 104);
+
+    // The sky as painted: lighter and greyer than it is shown, so the night's moods can tint it toward any hue. The
+    // first mood's tint (191, 204, 255 in Content/World/nights.json) brings it back to the deep blue above.
+    public static readonly Color skyPaintedTop = new(8, 11, 30);
+    public static readonly Color skyPaintedMiddle = new(21, 30, 66);
+    public static readonly Color skyPaintedHorizon = new(59, 55, 104);
+    public static readonly Color skyPaintedHaze = new(160, 137, 220);
     public static readonly Color hillsFar = new(26, 34, 82);
     public static readonly Color hillsFarRim = new(48, 60, 124);
     public static readonly Color hillsNear = new(10, 14, 42);
@@ -64,8 +71,8 @@ public static class ArtPalette
     public static readonly Color shield = new(60, 228, 255);
 
     // The recruit pickup: a candy orb, warm pink into violet with a mint rim, unlike any power-up's colour.
-    public static readonly Color recruitInner = new(255, 176, 214);
-    public static readonly Color recruitOuter = new(170, 96, 255);
+    public static readonly Color recruitInner = new(255, 120, 196);
+    public static readonly Color recruitOuter = new(132, 70, 255);
     public static readonly Color recruitRim = new(130, 255, 210);
 
     // Hazards.

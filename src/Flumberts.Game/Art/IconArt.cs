@@ -181,8 +181,8 @@ internal static class IconArt
         var orb = S(Shape.Circle(64, 64, 50), k);
         p.Glow(orb, 3f * k, 16f * k, Composite.WithAlpha(ArtPalette.recruitRim, 0.7f));
         p.Fill(orb.Grow(3f * k), ArtPalette.outline);
-        p.Fill(orb, Brush.Radial(V(56, 52, k), 62 * k, new GradientStop(0f, Composite.Tint(ArtPalette.recruitInner, Color.White, 0.35f)),
-            new GradientStop(0.6f, ArtPalette.recruitInner), new GradientStop(1f, ArtPalette.recruitOuter)));
+        p.Fill(orb, Brush.Radial(V(56, 52, k), 62 * k, new GradientStop(0f, Composite.Tint(ArtPalette.recruitInner, Color.White, 0.2f)),
+            new GradientStop(0.5f, ArtPalette.recruitInner), new GradientStop(1f, ArtPalette.recruitOuter)));
         var friend = SpriteArt.Render(p.width, p.height, fp => CreatureArt.PaintFlumbert(fp, k * 1.05f, 1f, 1f, false));
         p.DrawImage(friend, (int)MathF.Round((64 - 50.4f) * k), (int)MathF.Round((64 - 46f) * k), 0.45f);
         p.Stroke(S(Shape.Circle(64, 64, 48), k), 5f * k, ArtPalette.recruitRim);

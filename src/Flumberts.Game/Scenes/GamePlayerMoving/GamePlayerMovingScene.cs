@@ -65,7 +65,7 @@ public static class GamePlayerMovingScene
         var rightBottom = runtime.CreateGameObject("RightBottomLimit", camera.transform);
         rightBottom.transform.localPosition = new Vector3(limitRightBottom, 10f);
         RunWorld.AddNight(runtime);
-        RunBackdrop.Add(runtime, camera, art);
+        var night = RunBackdrop.Add(runtime, camera, art);
 
         var squad = RunSquad.Build(runtime, art, sounds, stats, acceleration, herdSize, squadStart, leftTop.transform, rightBottom.transform);
         RunAudio.AddHerdMovementSound(squad.squad, camera, sounds);
@@ -88,6 +88,7 @@ public static class GamePlayerMovingScene
         manager.stopables.Add(accelerationObject);
         manager.stopables.Add(squad.squad);
         manager.stopables.Add(camera.gameObject);
+        manager.stopables.Add(night.gameObject);
         manager.stopables.Add(music);
         manager.stopables.Add(hint);
         foreach (var bar in hud.timeBars)
