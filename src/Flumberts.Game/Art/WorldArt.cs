@@ -81,13 +81,16 @@ internal static class WorldArt
             spikes[i] = Shape.Polygon(new Vector2(x - 15, 58), new Vector2(x, 8), new Vector2(x + 15, 58));
         }
         var all = Shape.Union([.. spikes, Shape.Rect(-2, 52, 132, 12)]);
-        p.Glow(Shape.Union(spikes), 0f, 12f, Composite.WithAlpha(ArtPalette.danger, 0.45f));
+        p.Glow(Shape.Union(spikes), 0f, 12f, Composite.WithAlpha(ArtPalette.danger, 0.65f));
         p.Fill(all.Grow(2f), ArtPalette.outline);
         for (var i = 0; i < 4; i++)
         {
             var x = 16f + i * 32f;
-            p.Fill(Shape.Polygon(new Vector2(x - 15, 58), new Vector2(x, 8), new Vector2(x, 58)), Brush.Linear(new Vector2(0, 8), new Vector2(0, 58), ArtPalette.steelLight, Composite.Shade(ArtPalette.steelLight, 0.7f)));
-            p.Fill(Shape.Polygon(new Vector2(x, 8), new Vector2(x + 15, 58), new Vector2(x, 58)), Brush.Linear(new Vector2(0, 8), new Vector2(0, 58), ArtPalette.steelDark, Composite.Shade(ArtPalette.steelDark, 0.7f)));
+            // Steel that heats to the warning red toward the tip.
+            p.Fill(Shape.Polygon(new Vector2(x - 15, 58), new Vector2(x, 8), new Vector2(x, 58)), Brush.Linear(new Vector2(0, 8), new Vector2(0, 58),
+                new GradientStop(0f, Composite.Tint(ArtPalette.danger, Color.White, 0.35f)), new GradientStop(0.45f, ArtPalette.steelLight), new GradientStop(1f, Composite.Shade(ArtPalette.steelLight, 0.7f))));
+            p.Fill(Shape.Polygon(new Vector2(x, 8), new Vector2(x + 15, 58), new Vector2(x, 58)), Brush.Linear(new Vector2(0, 8), new Vector2(0, 58),
+                new GradientStop(0f, ArtPalette.danger), new GradientStop(0.45f, ArtPalette.steelDark), new GradientStop(1f, Composite.Shade(ArtPalette.steelDark, 0.7f))));
             p.Fill(Shape.Circle(x, 12, 5), Brush.Radial(new Vector2(x, 10), 7, new Color(255, 200, 200, 240), Composite.WithAlpha(ArtPalette.danger, 0)));
         }
         p.Fill(Shape.Rect(0, 54, 128, 10), Brush.Linear(new Vector2(0, 54), new Vector2(0, 64), ArtPalette.steelDark, ArtPalette.outline));
@@ -126,17 +129,24 @@ internal static class WorldArt
         p.Fill(Shape.Rect(0, 0, 32, 64), glow);
     });
 
-    /// <summary>The spikes' glowing tips, over <see cref="Spikes"/>: a row of warning lights along the danger.</summary>
+    /// <summary>
+    /// What of the spikes glows by itself, over <see cref="Spikes"/>: a red halo round the row, the hot upper halves
+    /// and the tips fully, so a row of spikes reads as danger from across the view.
+    /// </summary>
     public static Sprite SpikesGlow(float pixelsPerUnit) => SpriteArt.Create("spikes_glow", 128, 64, pixelsPerUnit, new Vector2(0.5f, 0f), p =>
     {
+        var spikes = new IShape[4];
         for (var i = 0; i < 4; i++)
         {
             var x = 16f + i * 32f;
-            var spike = Shape.Polygon(new Vector2(x - 15, 58), new Vector2(x, 8), new Vector2(x + 15, 58));
-            // The steel shows a little by itself, the tips a lot: the row reads as danger from across the view.
-            p.Fill(spike, new Color(255, 190, 200, 70));
-            p.Glow(Shape.Circle(x, 12, 5), 1f, 10f, new Color(255, 110, 120, 220));
-            p.Fill(Shape.Circle(x, 12, 5), Color.White);
+            spikes[i] = Shape.Polygon(new Vector2(x - 15, 58), new Vector2(x, 8), new Vector2(x + 15, 58));
+        }
+        var row = Shape.Union(spikes);
+        p.Glow(row, 0f, 12f, new Color(255, 255, 255, 150));
+        p.Fill(row, Brush.Linear(new Vector2(0, 8), new Vector2(0, 50), new Color(255, 255, 255, 230), new Color(255, 255, 255, 40)));
+        for (var i = 0; i < 4; i++)
+        {
+            p.Fill(Shape.Circle(16f + i * 32f, 12, 6), Color.White);
         }
     });
 

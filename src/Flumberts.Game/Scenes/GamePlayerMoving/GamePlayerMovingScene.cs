@@ -25,10 +25,10 @@ public static class GamePlayerMovingScene
 
     /// <summary>
     /// The herd is kept in this rectangle around the camera: the left half of the view, inside the band. Its top keeps
-    /// a lone unit below the HUD's strip (which starts about 4.56 up at 16:9) while it still touches the stars of the
-    /// band's top row (centred 4.25 up).
+    /// the squad well below the HUD's strip (which starts about 4.56 up at 16:9), so a herd of ten steered to the top
+    /// only brushes it, while a lone unit still touches the stars of the band's top row (centred 4.25 up).
     /// </summary>
-    public static readonly Vector2 limitLeftTop = new(-9.2f, 4.25f);
+    public static readonly Vector2 limitLeftTop = new(-9.2f, 3.9f);
     public static readonly Vector2 limitRightBottom = new(0.5f, -4.4f);
 
     /// <summary>Where the squad opens: the left half of the view, its handle trailing it near the left edge.</summary>
