@@ -66,24 +66,11 @@ public sealed class Emission2D : Renderer
         {
             return;
         }
-        var t = transform;
-        var p = t.position;
-        var scale = t.lossyScale;
-        var local = size;
         var tint = new Color(color.ToVector4() * new Vector4(intensity, intensity, intensity, 1f));
         ref var c = ref list.Add(DrawCommandKind.Sprite, DrawLayer.Light);
         c.sortKey = LightingSystem.EMISSION_SORT_KEY;
-        c.sprite = s;
-        c.position = new Vector2(p.X, p.Y);
-        c.size = new Vector2(MathF.Abs(local.X * scale.X), MathF.Abs(local.Y * scale.Y));
-        var pivot = s.pivot;
-        var mirrorX = scale.X < 0f;
-        var mirrorY = scale.Y < 0f;
-        c.pivot = new Vector2(mirrorX ? 1f - pivot.X : pivot.X, mirrorY ? 1f - pivot.Y : pivot.Y);
-        c.rotation = t.rotation;
+        SpriteRenderer.Place(ref c, transform, s, size, flipX: false, flipY: false);
         c.color = tint;
-        c.flipX = mirrorX;
-        c.flipY = mirrorY;
         c.blend = BlendMode.Additive;
         c.sliced = drawMode == SpriteDrawMode.Sliced;
     }
