@@ -96,7 +96,9 @@ public static class RunTestScene
 
         var recruit = runtime.CreateGameObject("Recruit");
         recruit.transform.position = new Vector3(20, 0, 0);
-        recruit.AddComponent<SpriteRenderer>().sprite = art.recruitPickup;
+        var recruitImage = recruit.AddComponent<SpriteRenderer>();
+        recruitImage.sprite = art.recruitPickup;
+        Course.CourseGlow.Add(recruit, art.recruitGlow, recruitImage, Course.CourseGlow.COLLECTABLE);
         recruit.AddComponent<CircleCollider2D>().isTrigger = true;
         var number = runtime.CreateGameObject("Number", recruit.transform);
         number.AddComponent<SpriteRenderer>().sortingOrder = 1;
