@@ -34,6 +34,8 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game, IWindowMode
     // After this many frames the atlas, glyph cache and buffers have grown; what is allocated later is steady cost.
     private const long WARM_FRAMES = 60;
 
+    public const string PAUSED_PLATE_LOG = "The frozen frame shows the paused plate.";
+
     private readonly CommandLineOptions _options;
     private readonly DataPaths _folders;
     private readonly GameRuntime _runtime;
@@ -58,6 +60,7 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game, IWindowMode
     private long _allocatedAtWarm = -1;
     private long _framesAtWarm;
     private bool _paused;
+    private PausedPlate? _pausedPlate;
     private bool _drewFrame;
     private double _lastSwapSeconds;
     private bool _quitRequested;
@@ -146,6 +149,7 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game, IWindowMode
         Game.Scenes.FrameRateOverlay.Install(_runtime);
         _input = new InputSampler(new WindowMouse());
         _input.Listen(Window);
+        _pausedPlate = new PausedPlate(new Game.Art.GameArt().panelWithShadow);
         if (_options.Autoplay)
         {
             _autopilot = new Game.Autoplay.Autopilot(_runtime);
@@ -172,9 +176,13 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game, IWindowMode
         }
         if (_paused)
         {
-            // Frames are not stepped while the window is in the background; the picture stays as it was.
+            // Frames are not stepped while the window is in the background; the picture stays as it was, drawn once
+            // more with the paused plate over it.
             _input!.Discard();
-            SuppressDraw();
+            if (_pausedPlate?.pending != true)
+            {
+                SuppressDraw();
+            }
             return;
         }
 
@@ -224,6 +232,12 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game, IWindowMode
         var view = camera is null
             ? new WorldView(Vector2.Zero, WorldView.DEFAULT_ORTHOGRAPHIC_SIZE, _view.Width, _view.Height)
             : new WorldView(camera.viewCenter, camera.orthographicSize, _view.Width, _view.Height);
+        // Laid over the last frame's list; the first step after the focus comes back clears it with the rest.
+        if (_paused && _pausedPlate?.pending == true
+            && _pausedPlate.LayOver(_runtime.DrawList, _view.Width, _view.Height, Game.Scripts.UI.LocaleUtils.GetLocalizedString(PausedPlate.TABLE, PausedPlate.ENTRY)))
+        {
+            _log.Info(PAUSED_PLATE_LOG);
+        }
         // The frame a screenshot is taken of is the one drawn as the program quits.
         _renderer.Draw(_runtime.DrawList, view, _view, keep: _quitRequested && _options.Screenshot is not null);
         _drewFrame = true;
@@ -437,11 +451,13 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game, IWindowMode
         _paused = paused;
         if (paused)
         {
+            _pausedPlate?.Arm();
             _audio?.PauseAll();
             _log.Info("Window lost focus: game paused.");
         }
         else
         {
+            _pausedPlate?.Disarm();
             _audio?.ResumeAll();
             _log.Info("Window focused: game resumed.");
         }

@@ -17,6 +17,9 @@ public sealed class LightingSystem : Rendering.IDrawable
     public const long LIGHT_SORT_KEY = 0;
     public const long SHADOW_SORT_KEY = 1;
 
+    /// <summary>What things give off by themselves (<see cref="Emission2D"/>) is added last: no shadow covers it.</summary>
+    public const long EMISSION_SORT_KEY = 2;
+
     private readonly List<Light2D> _lights = new();
     private readonly List<ShadowCaster2D> _casters = new();
     private readonly List<GlobalLight2D> _globals = new();

@@ -84,24 +84,29 @@ public sealed class SpriteRenderer : Renderer
         {
             return;
         }
-        var t = transform;
-        var p = t.position;
-        var scale = t.lossyScale;
-        var local = size;
         ref var c = ref list.Add(DrawCommandKind.Sprite, DrawLayer.World);
         c.sortKey = sortKey;
-        c.sprite = s;
+        Place(ref c, transform, s, size, flipX, flipY);
+        c.color = color;
+        c.sliced = drawMode == SpriteDrawMode.Sliced;
+    }
+
+    /// <summary>Puts <paramref name="sprite"/> at the object as a sprite renderer draws it: by its pivot, turned with
+    /// the object, <paramref name="localSize"/> times the object's scale (a negative scale mirrors it).</summary>
+    internal static void Place(ref DrawCommand c, Transform t, Sprite sprite, Vector2 localSize, bool flipX, bool flipY)
+    {
+        var p = t.position;
+        var scale = t.lossyScale;
+        c.sprite = sprite;
         c.position = new Vector2(p.X, p.Y);
-        c.size = new Vector2(MathF.Abs(local.X * scale.X), MathF.Abs(local.Y * scale.Y));
-        var pivot = s.pivot;
+        c.size = new Vector2(MathF.Abs(localSize.X * scale.X), MathF.Abs(localSize.Y * scale.Y));
+        var pivot = sprite.pivot;
         // A negative scale mirrors the picture about the pivot: flip it and mirror the pivot with it.
         var mirrorX = scale.X < 0f;
         var mirrorY = scale.Y < 0f;
         c.pivot = new Vector2(mirrorX ? 1f - pivot.X : pivot.X, mirrorY ? 1f - pivot.Y : pivot.Y);
         c.rotation = t.rotation;
-        c.color = color;
         c.flipX = flipX ^ mirrorX;
         c.flipY = flipY ^ mirrorY;
-        c.sliced = drawMode == SpriteDrawMode.Sliced;
     }
 }

@@ -14,10 +14,10 @@ internal static class BackdropArt
     public static Sprite Sky(float pixelsPerUnit) => SpriteArt.Create("background_sky", 512, 512, pixelsPerUnit, p =>
     {
         p.Fill(Shape.Rect(0, 0, 512, 512), Brush.Linear(new Vector2(0, 0), new Vector2(0, 512),
-            new GradientStop(0f, ArtPalette.skyTop), new GradientStop(0.6f, ArtPalette.skyMiddle), new GradientStop(1f, ArtPalette.skyHorizon)));
+            new GradientStop(0f, ArtPalette.skyPaintedTop), new GradientStop(0.6f, ArtPalette.skyPaintedMiddle), new GradientStop(1f, ArtPalette.skyPaintedHorizon)));
         // A faint band of haze, its noise repeating across the tile.
         var haze = new ValueNoise(17, periodX: 4);
-        p.Fill(Shape.Rect(0, 0, 512, 512), Brush.Noise(haze, 128f, 4, new Color(120, 100, 200, 0), new Color(120, 110, 220, 46)));
+        p.Fill(Shape.Rect(0, 0, 512, 512), Brush.Noise(haze, 128f, 4, Composite.WithAlpha(ArtPalette.skyPaintedHaze, 0f), Composite.WithAlpha(ArtPalette.skyPaintedHaze, 0.18f)));
         var random = new Random(1234);
         for (var i = 0; i < 110; i++)
         {
@@ -25,7 +25,8 @@ internal static class BackdropArt
             var y = (float)Math.Pow(random.NextDouble(), 1.4) * 460f;
             var bright = (float)random.NextDouble();
             var radius = 0.6f + bright * bright * 1.6f;
-            var color = new Color(220 + random.Next(36), 224 + random.Next(32), 255, (int)(90 + 165 * bright));
+            // Near white: the night's tint gives the stars their colour, bluish at the start.
+            var color = new Color(235 + random.Next(21), 240 + random.Next(16), 255, (int)(110 + 145 * bright));
             foreach (var dx in new[] { -512f, 0f, 512f })
             {
                 if (x + dx < -8 || x + dx > 520)

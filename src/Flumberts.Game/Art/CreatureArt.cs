@@ -92,7 +92,7 @@ internal static class CreatureArt
     });
 
     /// <summary>
-    /// A cat, on a 128-pixel design grid: a sitting silhouette of dark purple with a faint rim light and
+    /// A cat, on a 128-pixel design grid: a sitting silhouette of dark purple with a moonlit rim along its top and
     /// glowing lime eyes, readable against the night. Bigger cats get heavier brows.
     /// </summary>
     public static Sprite Cat(string name, int size, float pixelsPerUnit, bool angry, bool blink)
@@ -100,21 +100,19 @@ internal static class CreatureArt
         {
             var k = size / 128f;
             IShape scaled(IShape s) => s.Scale(k, Vector2.Zero);
+            var cat = scaled(CatSilhouette());
 
-            var head = Shape.Circle(64, 50, 30);
-            var earL = Shape.Polygon(new Vector2(36, 42), new Vector2(38, 8), new Vector2(60, 26)).Grow(3f);
-            var earR = Shape.Polygon(new Vector2(92, 42), new Vector2(90, 8), new Vector2(68, 26)).Grow(3f);
-            var bodyShape = Shape.Ellipse(64, 90, 38, 30);
-            var tail = Shape.Line(10f, new Vector2(96, 108), new Vector2(112, 100), new Vector2(118, 84), new Vector2(112, 70));
-            var cat = scaled(Shape.Union(head, earL, earR, bodyShape, tail));
-
-            p.Glow(cat, 1f * k, 10f * k, new Color(150, 90, 230, 110));
-            p.Fill(cat.Grow(2f * k), Composite.WithAlpha(ArtPalette.catRim, 0.9f));
-            p.Fill(cat, Brush.Linear(new Vector2(0, 8 * k), new Vector2(0, 120 * k), ArtPalette.catTop, ArtPalette.catBottom));
+            p.Glow(cat, 1f * k, 10f * k, new Color(160, 100, 240, 120));
+            // A light rim all round, then the body over it: the outline that makes the silhouette read.
+            p.Fill(cat.Grow(2.5f * k), ArtPalette.catRimLight);
+            p.Fill(cat, Brush.Linear(new Vector2(0, 8 * k), new Vector2(0, 120 * k), Composite.Tint(ArtPalette.catTop, ArtPalette.catRim, 0.25f), ArtPalette.catBottom));
+            // The moon is up and to the left: a brighter band along the head, ears and back.
+            var lit = Shape.Subtract(cat, cat.Offset(3f * k, 4f * k));
+            p.Fill(lit, Brush.Linear(new Vector2(0, 8 * k), new Vector2(0, 110 * k), Composite.WithAlpha(ArtPalette.catRimLight, 0.9f), Composite.WithAlpha(ArtPalette.catRim, 0.3f)));
             // Inner ears and a belly patch a shade lighter give the silhouette a little form.
-            p.Fill(scaled(Shape.Polygon(new Vector2(42, 36), new Vector2(42, 17), new Vector2(54, 28))), Composite.WithAlpha(ArtPalette.catRim, 0.5f));
-            p.Fill(scaled(Shape.Polygon(new Vector2(86, 36), new Vector2(86, 17), new Vector2(74, 28))), Composite.WithAlpha(ArtPalette.catRim, 0.5f));
-            p.Fill(scaled(Shape.Ellipse(64, 96, 20, 18)), new Color(90, 56, 140, 70));
+            p.Fill(scaled(Shape.Polygon(new Vector2(42, 36), new Vector2(42, 17), new Vector2(54, 28))), Composite.WithAlpha(ArtPalette.catRim, 0.6f));
+            p.Fill(scaled(Shape.Polygon(new Vector2(86, 36), new Vector2(86, 17), new Vector2(74, 28))), Composite.WithAlpha(ArtPalette.catRim, 0.6f));
+            p.Fill(scaled(Shape.Ellipse(64, 96, 20, 18)), new Color(100, 62, 156, 80));
 
             foreach (var side in new[] { -1f, 1f })
             {
@@ -125,21 +123,57 @@ internal static class CreatureArt
                     p.Fill(scaled(Shape.Arc(ex, eyeY - 4f, 8f, 3f, 30f, 120f)), ArtPalette.catEye);
                     continue;
                 }
-                // An almond: the overlap of two circles, tipped to look sly.
-                var almond = Shape.Intersect(Shape.Circle(ex, eyeY + 7f, 11f), Shape.Circle(ex, eyeY - 7f, 11f)).Rotate(side * -12f, new Vector2(ex, eyeY));
-                p.Glow(scaled(almond), 2f * k, 10f * k, Composite.WithAlpha(ArtPalette.catEyeGlow, 0.9f));
-                p.Fill(scaled(almond), Brush.Radial(new Vector2(ex, eyeY) * k, 10f * k, new Color(250, 255, 200), ArtPalette.catEye));
-                p.Fill(scaled(Shape.Ellipse(ex + 1f, eyeY, 2f, 5.5f)), ArtPalette.catBottom);
+                var almond = scaled(CatEye(side));
+                p.Glow(almond, 2f * k, 10f * k, Composite.WithAlpha(ArtPalette.catEyeGlow, 0.9f));
+                p.Fill(almond, Brush.Radial(new Vector2(ex, eyeY) * k, 11f * k, new Color(252, 255, 214), ArtPalette.catEye));
+                p.Fill(scaled(Shape.Ellipse(ex + 1f, eyeY, 2f, 6f)), ArtPalette.catBottom);
+                p.Fill(scaled(Shape.Circle(ex - 3f, eyeY - 3f, 1.6f)), Color.White);
                 if (angry)
                 {
-                    p.Fill(scaled(Shape.Capsule(new Vector2(ex - side * 9f, eyeY - 13f), new Vector2(ex + side * 7f, eyeY - 7f), 2.5f)), ArtPalette.catBottom);
+                    p.Fill(scaled(Shape.Capsule(new Vector2(ex - side * 9f, eyeY - 14f), new Vector2(ex + side * 7f, eyeY - 8f), 2.5f)), ArtPalette.catBottom);
                 }
             }
             // Whiskers catch a little light.
             foreach (var side in new[] { -1f, 1f })
             {
-                p.Fill(scaled(Shape.Line(1.5f, new Vector2(64 + side * 10, 64), new Vector2(64 + side * 30, 60))), new Color(170, 130, 230, 110));
-                p.Fill(scaled(Shape.Line(1.5f, new Vector2(64 + side * 10, 67), new Vector2(64 + side * 29, 69))), new Color(170, 130, 230, 90));
+                p.Fill(scaled(Shape.Line(1.5f, new Vector2(64 + side * 10, 64), new Vector2(64 + side * 30, 60))), new Color(190, 150, 245, 140));
+                p.Fill(scaled(Shape.Line(1.5f, new Vector2(64 + side * 10, 67), new Vector2(64 + side * 29, 69))), new Color(190, 150, 245, 110));
             }
         });
+
+    /// <summary>
+    /// What of a cat glows by itself, as a mask the size of <see cref="Cat"/>: the eyes fully with a halo round
+    /// them, and the rim faintly, so a cat far from the herd's light still shows as an outline with two lit eyes.
+    /// </summary>
+    public static Sprite CatGlow(string name, int size, float pixelsPerUnit)
+        => SpriteArt.Create(name, size, size, pixelsPerUnit, p =>
+        {
+            var k = size / 128f;
+            var cat = CatSilhouette().Scale(k, Vector2.Zero);
+            p.Fill(Shape.Subtract(cat.Grow(2.5f * k), cat.Grow(-1.5f * k)), new Color(255, 255, 255, 150));
+            foreach (var side in new[] { -1f, 1f })
+            {
+                var eye = CatEye(side).Scale(k, Vector2.Zero);
+                p.Glow(eye, 1f * k, 9f * k, new Color(255, 255, 255, 130));
+                p.Fill(eye.Grow(1f * k), Color.White);
+            }
+        });
+
+    private static IShape CatSilhouette()
+    {
+        var head = Shape.Circle(64, 50, 30);
+        var earL = Shape.Polygon(new Vector2(36, 42), new Vector2(38, 8), new Vector2(60, 26)).Grow(3f);
+        var earR = Shape.Polygon(new Vector2(92, 42), new Vector2(90, 8), new Vector2(68, 26)).Grow(3f);
+        var bodyShape = Shape.Ellipse(64, 90, 38, 30);
+        var tail = Shape.Line(10f, new Vector2(96, 108), new Vector2(112, 100), new Vector2(118, 84), new Vector2(112, 70));
+        return Shape.Union(head, earL, earR, bodyShape, tail);
+    }
+
+    // An almond, the overlap of two circles, tipped to look sly; a little larger than before so it reads from afar.
+    private static IShape CatEye(float side)
+    {
+        var ex = 64f + side * 13f;
+        const float eyeY = 50f;
+        return Shape.Intersect(Shape.Circle(ex, eyeY + 7.5f, 12f), Shape.Circle(ex, eyeY - 7.5f, 12f)).Rotate(side * -12f, new Vector2(ex, eyeY));
+    }
 }

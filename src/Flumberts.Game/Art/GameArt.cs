@@ -46,6 +46,7 @@ public sealed class GameArt
     // Shared interface styles (nine-sliced where they stretch).
     public Sprite panel => Get("ui_panel", UiArt.Panel);
     public Sprite panelWithShadow => Get("ui_panel_shadow", UiArt.PanelShadow);
+    public Sprite hudPlate => Get("ui_hud_plate", UiArt.HudPlate);
     public Sprite buttonPrimary => Get("ui_button_primary", () => UiArt.Button("ui_button_primary", ArtPalette.primaryTop, ArtPalette.primaryBottom, ArtPalette.primaryLip));
     public Sprite buttonSecondary => Get("ui_button_secondary", () => UiArt.Button("ui_button_secondary", ArtPalette.secondaryTop, ArtPalette.secondaryBottom, ArtPalette.secondaryLip));
     public Sprite buttonDisabled => Get("ui_button_disabled", () => UiArt.Button("ui_button_disabled", ArtPalette.disabledTop, ArtPalette.disabledBottom, ArtPalette.disabledLip));
@@ -119,11 +120,18 @@ public sealed class GameArt
     public Sprite catMediumBlink => Get("cat_medium_blink", () => CreatureArt.Cat("cat_medium_blink", 192, PPU, false, true));
     public Sprite catLargeBlink => Get("cat_large_blink", () => CreatureArt.Cat("cat_large_blink", 288, PPU, true, true));
 
+    // What of each cat glows by itself (eyes and rim), laid over the cat of the same size.
+    public Sprite catSmallGlow => Get("cat_small_glow", () => CreatureArt.CatGlow("cat_small_glow", 128, PPU));
+    public Sprite catMediumGlow => Get("cat_medium_glow", () => CreatureArt.CatGlow("cat_medium_glow", 192, PPU));
+    public Sprite catLargeGlow => Get("cat_large_glow", () => CreatureArt.CatGlow("cat_large_glow", 288, PPU));
+
     public IReadOnlyList<Sprite> explosionFrames => Frames("explosion", EXPLOSION_FRAMES, i => WorldArt.Explosion(i, EXPLOSION_FRAMES, PPU));
 
     // Things to collect.
     public Sprite star => Get("star", () => WorldArt.Star(PPU));
+    public Sprite starGlow => Get("star_glow", () => WorldArt.StarGlow(PPU));
     public Sprite recruitPickup => Get("recruit_pickup", () => IconArt.Icon("recruit_pickup", ICON_SIZE, PPU, IconArt.RecruitOrb));
+    public Sprite recruitGlow => Get("recruit_glow", () => IconArt.Icon("recruit_glow", ICON_SIZE, PPU, IconArt.RecruitGlow));
 
     /// <summary>"+1" to "+5"; entry n - 1 shows n.</summary>
     public IReadOnlyList<Sprite> recruitNumbers => Frames("recruit_number", RECRUIT_NUMBERS, i => NumberArt.Recruit(i + 1, PPU));
@@ -145,12 +153,31 @@ public sealed class GameArt
         _ => throw new ArgumentOutOfRangeException(nameof(powerupType), $"There is no power-up {powerupType}."),
     };
 
+    /// <summary>What of a pickup glows by itself, by power-up type number: the orb and a halo in its colour.</summary>
+    public Sprite PowerupPickupGlow(int powerupType) => powerupType switch
+    {
+        0 => Get("pickup_magnet_glow", () => PickupGlow("pickup_magnet_glow", ArtPalette.magnet)),
+        1 => Get("pickup_slow_speed_glow", () => PickupGlow("pickup_slow_speed_glow", ArtPalette.slowSpeed)),
+        2 => Get("pickup_super_light_glow", () => PickupGlow("pickup_super_light_glow", ArtPalette.superLight)),
+        3 => Get("pickup_attack_radius_glow", () => PickupGlow("pickup_attack_radius_glow", ArtPalette.attackRadius)),
+        4 => Get("pickup_shield_glow", () => PickupGlow("pickup_shield_glow", ArtPalette.shield)),
+        _ => throw new ArgumentOutOfRangeException(nameof(powerupType), $"There is no power-up {powerupType}."),
+    };
+
+    // Pickups are 1 unit across: the orb fills most of it, the halo the rest.
+    private const int PICKUP_SIZE = 128;
+
     private static Sprite Pickup(string name, Color color, Action<Painter, float> icon)
-        => IconArt.Icon(name, 112, PPU, (p, k) => IconArt.Pickup(p, k, color, icon));
+        => IconArt.Icon(name, PICKUP_SIZE, PPU, (p, k) => IconArt.Pickup(p, k, color, icon));
+
+    private static Sprite PickupGlow(string name, Color color)
+        => IconArt.Icon(name, PICKUP_SIZE, PPU, (p, k) => IconArt.PickupGlow(p, k, color));
 
     // Hazards.
     public Sprite spikes => Get("spikes", () => WorldArt.Spikes(PPU));
+    public Sprite spikesGlow => Get("spikes_glow", () => WorldArt.SpikesGlow(PPU));
     public Sprite laserEmitter => Get("laser_emitter", () => WorldArt.LaserEmitter(PPU));
+    public Sprite laserEmitterGlow => Get("laser_emitter_glow", () => WorldArt.LaserEmitterGlow(PPU));
     public Sprite laserBeam => Get("laser_beam", () => WorldArt.LaserBeam(PPU));
     public Sprite sawblade => Get("sawblade", () => WorldArt.Sawblade(PPU));
 
@@ -159,9 +186,14 @@ public sealed class GameArt
     public Sprite edgeChevron => Get("edge_chevron", () => FeelArt.EdgeChevron(PPU));
     public IReadOnlyList<Sprite> scoreDigits => Frames("score_digit", FeelArt.PLUS + 1, i => FeelArt.Digit(i, PPU));
 
-    // The course itself: its solid block and the three frames of its glowing edge.
-    public Sprite courseBlock => Get("course_block", WorldArt.CourseBlock);
+    // The course itself: the three frames of its glowing edge.
     public IReadOnlyList<Sprite> courseBorderFrames => Frames("course_border", Scenes.Course.CourseBorderArt.FRAMES, Scenes.Course.CourseBorderArt.Frame);
+    public Sprite sawbladeGlow => Get("sawblade_glow", () => WorldArt.SawbladeGlow(PPU));
+
+    /// <summary>Stone blocks, nine-sliced: the bevel is <see cref="WorldArt.BLOCK_BORDER"/> pixels, about a fifth of a unit.</summary>
+    public Sprite block => Get("course_block", () => WorldArt.Block(BLOCK_PIXELS_PER_UNIT));
+    public Sprite blockGlow => Get("course_block_glow", () => WorldArt.BlockGlow(BLOCK_PIXELS_PER_UNIT));
+    public const float BLOCK_PIXELS_PER_UNIT = 64f;
 
     // Light and particles.
 
@@ -180,7 +212,7 @@ public sealed class GameArt
     {
         var all = new List<Sprite>
         {
-            panel, panelWithShadow, buttonPrimary, buttonPrimaryPressed, buttonSecondary, buttonSecondaryPressed, buttonDisabled,
+            panel, panelWithShadow, hudPlate, buttonPrimary, buttonPrimaryPressed, buttonSecondary, buttonSecondaryPressed, buttonDisabled,
             roundButton, progressBackground, progressFill, toggleTrackOn, toggleTrackOff, toggleKnob, sliderHandle, handHint,
             glyphPlay, glyphPause, glyphClose, glyphBack, glyphCheck, glyphSettings, glyphMusic, glyphSound, glyphVibration,
             glyphTrophy, glyphGift, glyphVideo, glyphLock,
@@ -189,13 +221,18 @@ public sealed class GameArt
         all.AddRange(flumbertFrames);
         all.Add(shieldBubble);
         all.Add(missile);
-        all.AddRange([catSmall, catSmallBlink, catMedium, catMediumBlink, catLarge, catLargeBlink]);
+        all.AddRange([catSmall, catSmallBlink, catMedium, catMediumBlink, catLarge, catLargeBlink, catSmallGlow, catMediumGlow, catLargeGlow]);
         all.AddRange(explosionFrames);
-        all.Add(star);
-        all.Add(recruitPickup);
+        all.AddRange([star, starGlow]);
+        all.AddRange([recruitPickup, recruitGlow]);
         all.AddRange(recruitNumbers);
         all.AddRange([magnetPickup, slowSpeedPickup, superLightPickup, attackRadiusPickup, shieldPickup]);
-        all.AddRange([spikes, laserEmitter, laserBeam, sawblade, lightCookie, softDot, moon, courseBlock]);
+        for (var type = 0; type < 5; type++)
+        {
+            all.Add(PowerupPickupGlow(type));
+        }
+        all.AddRange([spikes, spikesGlow, laserEmitter, laserEmitterGlow, laserBeam, sawblade, sawbladeGlow, block, blockGlow]);
+        all.AddRange([lightCookie, softDot, moon]);
         all.AddRange(courseBorderFrames);
         all.AddRange([backgroundSky, backgroundFarHills, backgroundNear]);
         all.AddRange(fogMist);

@@ -145,28 +145,56 @@ internal static class IconArt
         p.Fill(S(Shape.Circle(60, 60, 4), k), new Color(255, 255, 255, 180));
     }
 
-    /// <summary>A pickup in the world: a glowing orb of the power-up's colour carrying its icon.</summary>
+    /// <summary>
+    /// A pickup in the world: a bright orb of the power-up's colour, light in the middle and saturated at the rim,
+    /// carrying its icon in white-edged relief so the shape reads even where two colours are alike.
+    /// </summary>
     public static void Pickup(Painter p, float k, Color color, Action<Painter, float> icon)
     {
         var orb = S(Shape.Circle(64, 64, 50), k);
-        p.Glow(orb, 4f * k, 16f * k, Composite.WithAlpha(color, 0.55f));
-        p.Fill(orb.Grow(2.5f * k), ArtPalette.outline);
-        p.Fill(orb, Brush.Radial(V(52, 48, k), 66 * k, Composite.Tint(color, Color.White, 0.25f), Composite.Shade(color, 0.35f)));
-        p.Stroke(S(Shape.Circle(64, 64, 47), k), 2.5f * k, Composite.WithAlpha(Composite.Tint(color, Color.White, 0.6f), 0.8f));
-        var iconImage = SpriteArt.Render(p.width, p.height, ip => icon(ip, k * 0.62f));
-        p.DrawImage(iconImage, (int)MathF.Round(24 * k), (int)MathF.Round(24 * k));
-        p.Fill(S(Shape.Ellipse(46, 34, 16, 9).Rotate(-35, new Vector2(46, 34)), k), new Color(255, 255, 255, 120));
+        p.Glow(orb, 4f * k, 14f * k, Composite.WithAlpha(color, 0.75f));
+        p.Fill(orb.Grow(3f * k), ArtPalette.outline);
+        p.Fill(orb, Brush.Radial(V(54, 50, k), 64 * k, new GradientStop(0f, Composite.Tint(color, Color.White, 0.7f)),
+            new GradientStop(0.55f, Composite.Tint(color, Color.White, 0.2f)), new GradientStop(1f, Composite.Shade(color, 0.7f))));
+        p.Stroke(S(Shape.Circle(64, 64, 46), k), 3f * k, Composite.WithAlpha(Color.White, 0.85f));
+        // A dark disc behind the icon so its outline stands off the bright orb.
+        p.Fill(S(Shape.Circle(64, 64, 38), k), Composite.WithAlpha(Composite.Shade(color, 0.35f), 0.55f));
+        var iconImage = SpriteArt.Render(p.width, p.height, ip => icon(ip, k * 0.6f));
+        p.DrawImage(iconImage, (int)MathF.Round(25.6f * k), (int)MathF.Round(25.6f * k));
+        p.Fill(S(Shape.Ellipse(44, 32, 15, 8).Rotate(-35, new Vector2(44, 32)), k), new Color(255, 255, 255, 150));
     }
 
+    /// <summary>What of a pickup glows by itself, over <see cref="Pickup"/>: the whole orb, and a halo of its colour.</summary>
+    public static void PickupGlow(Painter p, float k, Color color)
+    {
+        var orb = S(Shape.Circle(64, 64, 50), k);
+        p.Glow(orb, 2f * k, 14f * k, Composite.WithAlpha(Composite.Tint(color, Color.White, 0.3f), 0.9f));
+        p.Fill(orb.Grow(3f * k), Color.White);
+    }
+
+    /// <summary>
+    /// The recruit pickup: a candy-coloured bubble, pink into violet with a mint rim, a little Flumbert waiting
+    /// inside (dimmed behind the glass so the "+n" laid on top reads first).
+    /// </summary>
     public static void RecruitOrb(Painter p, float k)
     {
         var orb = S(Shape.Circle(64, 64, 50), k);
-        p.Glow(orb, 3f * k, 18f * k, new Color(255, 255, 255, 110));
-        p.Fill(orb, Brush.Radial(V(64, 64, k), 52 * k, new GradientStop(0f, new Color(255, 255, 255, 40)), new GradientStop(0.75f, new Color(220, 214, 255, 90)), new GradientStop(1f, new Color(255, 255, 255, 200))));
-        p.Stroke(orb, 3f * k, new Color(255, 255, 255, 220));
-        // A little Flumbert waiting inside, dimmed behind the glass so the number on top reads first.
-        var friend = SpriteArt.Render(p.width, p.height, fp => CreatureArt.PaintFlumbert(fp, k * 1.1f, 1f, 1f, false));
-        p.DrawImage(friend, (int)MathF.Round((64 - 52.8f) * k), (int)MathF.Round((64 - 52.8f) * k), 0.6f);
-        p.Fill(S(Shape.Ellipse(44, 32, 16, 8).Rotate(-35, new Vector2(44, 32)), k), new Color(255, 255, 255, 160));
+        p.Glow(orb, 3f * k, 16f * k, Composite.WithAlpha(ArtPalette.recruitRim, 0.7f));
+        p.Fill(orb.Grow(3f * k), ArtPalette.outline);
+        p.Fill(orb, Brush.Radial(V(56, 52, k), 62 * k, new GradientStop(0f, Composite.Tint(ArtPalette.recruitInner, Color.White, 0.2f)),
+            new GradientStop(0.5f, ArtPalette.recruitInner), new GradientStop(1f, ArtPalette.recruitOuter)));
+        var friend = SpriteArt.Render(p.width, p.height, fp => CreatureArt.PaintFlumbert(fp, k * 1.05f, 1f, 1f, false));
+        p.DrawImage(friend, (int)MathF.Round((64 - 50.4f) * k), (int)MathF.Round((64 - 46f) * k), 0.45f);
+        p.Stroke(S(Shape.Circle(64, 64, 48), k), 5f * k, ArtPalette.recruitRim);
+        p.Stroke(S(Shape.Circle(64, 64, 44), k), 1.5f * k, new Color(255, 255, 255, 160));
+        p.Fill(S(Shape.Ellipse(42, 32, 15, 8).Rotate(-35, new Vector2(42, 32)), k), new Color(255, 255, 255, 190));
+    }
+
+    /// <summary>What of the recruit pickup glows by itself: the bubble and a mint halo.</summary>
+    public static void RecruitGlow(Painter p, float k)
+    {
+        var orb = S(Shape.Circle(64, 64, 50), k);
+        p.Glow(orb, 2f * k, 14f * k, Composite.WithAlpha(Composite.Tint(ArtPalette.recruitRim, Color.White, 0.3f), 0.9f));
+        p.Fill(orb.Grow(3f * k), Color.White);
     }
 }

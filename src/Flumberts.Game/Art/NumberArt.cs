@@ -22,33 +22,40 @@ internal static class NumberArt
         [[new(17, 17), new(10, 18), new(3, 14), new(2, 7), new(9, 0), new(17, 4), new(19, 14), new(16, 26), new(9, 32), new(3, 30)]],
     ];
 
-    /// <summary>"+n" on a 64-pixel picture: white with a dark rim so it reads on the bright orb.</summary>
+    /// <summary>The "+n" picture's side in pixels: three quarters of a unit at the world's scale, nearly the bubble's width.</summary>
+    public const int RECRUIT_SIZE = 96;
+
+    /// <summary>"+n": bold white strokes with a thick dark rim and a drop shadow, so it reads on the bright bubble
+    /// at a glance.</summary>
     public static Sprite Recruit(int n, float pixelsPerUnit)
     {
         if (n is < 0 or > 9)
         {
             throw new ArgumentOutOfRangeException(nameof(n), "Only single digits are drawn.");
         }
-        return SpriteArt.Create($"recruit_number_{n}", 64, 64, pixelsPerUnit, p =>
+        return SpriteArt.Create($"recruit_number_{n}", RECRUIT_SIZE, RECRUIT_SIZE, pixelsPerUnit, p =>
         {
+            // Laid out on the old 64-pixel grid and scaled up.
+            const float k = RECRUIT_SIZE / 64f;
+            Vector2 at(float x, float y) => new(x * k, y * k);
             var strokes = new List<IShape>
             {
-                Shape.Capsule(new Vector2(8, 32), new Vector2(22, 32), 3.2f),
-                Shape.Capsule(new Vector2(15, 25), new Vector2(15, 39), 3.2f),
+                Shape.Capsule(at(7, 32), at(22, 32), 3.8f * k),
+                Shape.Capsule(at(14.5f, 24.5f), at(14.5f, 39.5f), 3.8f * k),
             };
             foreach (var path in digitStrokes[n])
             {
                 var points = new Vector2[path.Length];
                 for (var i = 0; i < path.Length; i++)
                 {
-                    points[i] = new Vector2(30 + path[i].X * 1.05f, 15 + path[i].Y * 1.05f);
+                    points[i] = at(29 + path[i].X * 1.1f, 14 + path[i].Y * 1.1f);
                 }
-                strokes.Add(Shape.Line(7f, points));
+                strokes.Add(Shape.Line(8f * k, points));
             }
             var sign = Shape.Union([.. strokes]);
-            p.Shadow(sign, new Vector2(0, 2), 6f, new Color(0, 0, 20, 160));
-            p.Fill(sign.Grow(3.5f), ArtPalette.outline);
-            p.Fill(sign, Brush.Linear(new Vector2(0, 14), new Vector2(0, 50), Color.White, new Color(255, 236, 170)));
+            p.Shadow(sign, new Vector2(0, 3), 7f, new Color(0, 0, 20, 190));
+            p.Fill(sign.Grow(4.5f), ArtPalette.outline);
+            p.Fill(sign, Brush.Linear(at(0, 14), at(0, 50), Color.White, new Color(255, 240, 190)));
         });
     }
 }

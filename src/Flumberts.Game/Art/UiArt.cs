@@ -28,6 +28,18 @@ internal static class UiArt
             Brush.Linear(new Vector2(0, y), new Vector2(0, y + 30), Composite.WithAlpha(ArtPalette.panelHighlight, 0.9f), Composite.WithAlpha(ArtPalette.panelHighlight, 0f)));
     }
 
+    /// <summary>
+    /// The run's heads-up plate: a dark, see-through pad whose edge fades out over <see cref="HUD_PLATE_FEATHER"/>
+    /// pixels, so the score and counters read over the night without a box edge cutting across the course's ceiling.
+    /// </summary>
+    public static Sprite HudPlate() => SpriteArt.NineSlice("ui_hud_plate", 96, 96, PIXELS_PER_UNIT, new Vector4(40), p =>
+    {
+        var pad = Shape.RoundedRect(HUD_PLATE_FEATHER, HUD_PLATE_FEATHER, 96 - 2 * HUD_PLATE_FEATHER, 96 - 2 * HUD_PLATE_FEATHER, 18);
+        p.Glow(pad, 4f, HUD_PLATE_FEATHER * 1.6f, new Color(6, 8, 26, 190));
+    });
+
+    public const int HUD_PLATE_FEATHER = 16;
+
     /// <summary>A button face on a darker lip; pressed, the face sinks onto the lip (same size, so the two swap cleanly).</summary>
     public static Sprite Button(string name, Color top, Color bottom, Color lip, bool pressed = false)
         => SpriteArt.NineSlice(name, 128, 112, PIXELS_PER_UNIT, new Vector4(44, 48, 44, 40), p =>

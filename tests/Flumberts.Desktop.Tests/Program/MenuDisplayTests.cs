@@ -11,8 +11,8 @@ namespace Flumberts.Desktop.Tests.Program;
 public class MenuDisplayTests
 {
     // At 1280×720 the canvas is the 1920×1080 reference at two thirds.
-    private const int PAUSE_X = 1037;
-    private const int PAUSE_Y = 60;
+    private const int PAUSE_X = 381;
+    private const int PAUSE_Y = 33;
     private const int DIALOG_YES_X = 503;
     private const int DIALOG_YES_Y = 447;
 

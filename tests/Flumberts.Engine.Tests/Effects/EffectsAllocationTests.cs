@@ -10,7 +10,7 @@ namespace Flumberts.Engine.Tests.Effects;
 public class EffectsAllocationTests
 {
     [Fact]
-    public void Running_effects_lights_and_tweens_allocate_nothing_per_frame()
+    public void Running_effects_lights_glows_and_tweens_allocate_nothing_per_frame()
     {
         var s = new SceneFixture();
         var sparks = s.Object("sparks", new Vector2(2, 0)).AddComponent<ParticleSystem>();
@@ -30,6 +30,8 @@ public class EffectsAllocationTests
         lamp.transform.localScale = new Vector3(10, 10, 1);
         lamp.AddComponent<Light2D>();
         s.Object("rock", new Vector2(-1, 0)).AddComponent<ShadowCaster2D>();
+        var glow = s.Object("glow", new Vector2(1, 1)).AddComponent<Emission2D>();
+        glow.sprite = SoftSprites.SoftDot(8);
         var border = s.Object("border", new Vector2(0, -3)).AddComponent<SpriteShapeController>();
         var range = new AngleRange();
         range.sprites.Add(SoftSprites.SoftDot(8));

@@ -68,6 +68,46 @@ public class LightingComponentTests
     }
 
     [Fact]
+    public void An_emission_lies_over_its_sprite_in_the_light_map_after_the_shadows_and_is_no_light()
+    {
+        var (s, _) = LitScene();
+        var rock = s.Object("rock", new Vector2(-1, 0));
+        var box = rock.AddComponent<BoxCollider2D>();
+        rock.AddComponent<ShadowCaster2D>().UseColliderOutline(box);
+        var mask = Sprite.Create("mask", 32, 16, 16f, new Vector2(0.5f, 0f), () => new PixelImage(32, 16));
+        var star = s.Object("star", new Vector2(2, 1));
+        star.transform.localScale = new Vector3(-2, 1, 1);
+        var glow = star.AddComponent<Emission2D>();
+        glow.sprite = mask;
+        glow.color = new Color(200, 100, 50);
+        glow.intensity = 0.5f;
+        s.Frames(1);
+
+        var emitted = Assert.Single(s.Commands(DrawLayer.Light, DrawCommandKind.Sprite), c => ReferenceEquals(c.sprite, mask));
+        Assert.Equal(BlendMode.Additive, emitted.blend);
+        Assert.Equal(new Vector2(2, 1), emitted.position);
+        // Sized and mirrored as a sprite renderer would draw the same picture on the same object.
+        Assert.Equal(new Vector2(4, 1), emitted.size);
+        Assert.True(emitted.flipX);
+        Assert.Equal(new Vector2(0.5f, 0f), emitted.pivot);
+        Assert.Equal(new Color(100, 50, 25), emitted.color);
+        Assert.All(s.Commands(DrawLayer.Light, DrawCommandKind.Triangles), shadow => Assert.True(shadow.sortKey < emitted.sortKey));
+        Assert.Equal(1, LightingSystem.For(s.runtime).lightCount);
+
+        // A glow that belongs to a picture goes out with it, and nothing glows at no intensity.
+        var picture = star.AddComponent<SpriteRenderer>();
+        picture.sprite = mask;
+        glow.follows = picture;
+        picture.enabled = false;
+        s.Frames(1);
+        Assert.DoesNotContain(s.Commands(DrawLayer.Light, DrawCommandKind.Sprite), c => ReferenceEquals(c.sprite, mask));
+        picture.enabled = true;
+        glow.intensity = 0f;
+        s.Frames(1);
+        Assert.DoesNotContain(s.Commands(DrawLayer.Light, DrawCommandKind.Sprite), c => ReferenceEquals(c.sprite, mask));
+    }
+
+    [Fact]
     public void An_edge_collider_gives_an_open_outline_and_a_circle_a_round_one()
     {
         var s = new SceneFixture();

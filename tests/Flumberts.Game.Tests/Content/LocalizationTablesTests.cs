@@ -59,6 +59,7 @@ public sealed partial class LocalizationTablesTests
     [Theory]
     [InlineData("Game", "exit_game")]
     [InlineData("Game", "continue_playing")]
+    [InlineData("Game", "paused")]
     [InlineData("Game", "mission_stars_with_powerup")]
     [InlineData("Game", "magnet_is_active")]
     [InlineData("Notifications", "main")]

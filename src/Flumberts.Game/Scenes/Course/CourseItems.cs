@@ -35,10 +35,10 @@ public sealed class CourseItems
         fixedRecruit = new Prefab("Recruit", rt => BuildRecruit(rt, pooled: false));
         powerupTemplates = new[]
         {
-            Pickup<MagnetPowerUpCollectable>(art.magnetPickup),
-            Pickup<SlowSpeedPowerUpCollectable>(art.slowSpeedPickup),
-            Pickup<SuperLightPowerUpCollectable>(art.superLightPickup),
-            Pickup<AttackRadiusPowerUpCollectable>(art.attackRadiusPickup),
+            Pickup<MagnetPowerUpCollectable>(art.magnetPickup, art.PowerupPickupGlow(0)),
+            Pickup<SlowSpeedPowerUpCollectable>(art.slowSpeedPickup, art.PowerupPickupGlow(1)),
+            Pickup<SuperLightPowerUpCollectable>(art.superLightPickup, art.PowerupPickupGlow(2)),
+            Pickup<AttackRadiusPowerUpCollectable>(art.attackRadiusPickup, art.PowerupPickupGlow(3)),
         };
         powerupChances = new[] { CourseKit.POWERUP_CHANCE, CourseKit.POWERUP_CHANCE, CourseKit.POWERUP_CHANCE, CourseKit.POWERUP_CHANCE };
         hazardBursts = new HazardBursts(art);
@@ -93,6 +93,7 @@ public sealed class CourseItems
         var image = go.AddComponent<SpriteRenderer>();
         image.sprite = art.star;
         image.sortingOrder = 5;
+        CourseGlow.Add(go, art.starGlow, image, CourseGlow.COLLECTABLE);
         var trigger = go.AddComponent<CircleCollider2D>();
         trigger.isTrigger = true;
         trigger.radius = CoursePieceTuning.STAR_RADIUS;
@@ -172,6 +173,7 @@ public sealed class CourseItems
         var image = go.AddComponent<SpriteRenderer>();
         image.sprite = art.recruitPickup;
         image.sortingOrder = 5;
+        CourseGlow.Add(go, art.recruitGlow, image, CourseGlow.COLLECTABLE);
         var trigger = go.AddComponent<CircleCollider2D>();
         trigger.isTrigger = true;
         trigger.radius = CoursePieceTuning.RECRUIT_RADIUS;
@@ -185,12 +187,13 @@ public sealed class CourseItems
         return go;
     }
 
-    private Prefab Pickup<T>(Sprite sprite) where T : PowerUpCollectable, new() => new(typeof(T).Name, runtime =>
+    private Prefab Pickup<T>(Sprite sprite, Sprite glow) where T : PowerUpCollectable, new() => new(typeof(T).Name, runtime =>
     {
         var go = runtime.CreateGameObject(typeof(T).Name);
         var image = go.AddComponent<SpriteRenderer>();
         image.sprite = sprite;
         image.sortingOrder = 7;
+        CourseGlow.Add(go, glow, image, CourseGlow.COLLECTABLE);
         var trigger = go.AddComponent<CircleCollider2D>();
         trigger.isTrigger = true;
         trigger.radius = CourseKit.PICKUP_RADIUS;

@@ -34,7 +34,7 @@ public sealed class CourseKit
         this.art = art;
         this.sounds = sounds;
         this.acceleration = acceleration;
-        block = art.courseBlock;
+        block = art.block;
         border = CourseBorderArt.Shape(art.courseBorderFrames);
         this.items = items ?? new CourseItems(art, sounds);
     }

@@ -195,6 +195,12 @@ public static class CoursePartBuilder
             _ => kit.art.catMedium,
         };
         image.sortingOrder = 4;
+        CourseGlow.Add(go, size switch
+        {
+            CoursePieceTuning.SMALL => kit.art.catSmallGlow,
+            CoursePieceTuning.LARGE => kit.art.catLargeGlow,
+            _ => kit.art.catMediumGlow,
+        }, image, CourseGlow.CAT);
         var body = go.AddComponent<CircleCollider2D>();
         body.radius = CoursePieceTuning.CatRadius(size);
         var cat = go.AddComponent<EnemyCat>();
@@ -222,6 +228,7 @@ public static class CoursePartBuilder
         image.sprite = kit.block;
         image.drawMode = SpriteDrawMode.Sliced;
         image.size = new Vector2(piece.width, piece.height);
+        CourseGlow.Add(go, kit.art.blockGlow, image, CourseGlow.BLOCK);
         var hw = piece.width / 2f;
         var hh = piece.height / 2f;
         go.AddComponent<PolygonCollider2D>().points = new[] { new Vector2(-hw, -hh), new Vector2(hw, -hh), new Vector2(hw, hh), new Vector2(-hw, hh) };
@@ -296,6 +303,7 @@ public static class CoursePartBuilder
             var image = tile.AddComponent<SpriteRenderer>();
             image.sprite = sprite;
             image.sortingOrder = 3;
+            CourseGlow.Add(tile, kit.art.spikesGlow, image, CourseGlow.HAZARD);
         }
         HitFeedback(runtime, go, kit, kit.items.hazardBursts.Spikes(runtime), kit.sounds.spikesHit, new Color(226, 214, 255));
         return go;
@@ -306,6 +314,8 @@ public static class CoursePartBuilder
         var go = Hazard(runtime, root, "Laser", piece, kit.art.laserBeam);
         var image = go.GetComponent<SpriteRenderer>()!;
         image.sortingLayerName = SortingLayers.EFFECTS;
+        // The beam is light: it is added into the light map as its own red glow.
+        CourseGlow.Add(go, kit.art.laserBeam, image, CourseGlow.HAZARD);
         for (var end = -1; end <= 1; end += 2)
         {
             var emitter = runtime.CreateGameObject("Emitter", go.transform);
@@ -313,6 +323,7 @@ public static class CoursePartBuilder
             var e = emitter.AddComponent<SpriteRenderer>();
             e.sprite = kit.art.laserEmitter;
             e.sortingOrder = 6;
+            CourseGlow.Add(emitter, kit.art.laserEmitterGlow, e, CourseGlow.HAZARD);
         }
         HitFeedback(runtime, go, kit, kit.items.hazardBursts.Laser(runtime), kit.sounds.laserHit, new Color(255, 110, 170));
         return go;
@@ -337,6 +348,7 @@ public static class CoursePartBuilder
         image.sprite = kit.art.sawblade;
         image.size = new Vector2(CoursePieceTuning.SAW_RADIUS * 2.2f, CoursePieceTuning.SAW_RADIUS * 2.2f);
         image.sortingOrder = 4;
+        CourseGlow.Add(go, kit.art.sawbladeGlow, image, CourseGlow.HAZARD);
         var body = go.AddComponent<Rigidbody2D>();
         body.bodyType = RigidbodyType2D.Kinematic;
         var zone = go.AddComponent<CircleCollider2D>();

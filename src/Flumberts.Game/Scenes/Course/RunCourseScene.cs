@@ -43,7 +43,7 @@ public static class RunCourseScene
         herdLight.transform.localScale = new Vector3(12f / cookie, 12f / cookie, 1f);
         light.color = new Color(255, 236, 200);
 
-        RunBackdrop.Add(runtime, camera, art);
+        var night = RunBackdrop.Add(runtime, camera, art);
         var kit = new CourseKit(art, sounds, acceleration);
         if (fixedCourse)
         {
@@ -57,6 +57,6 @@ public static class RunCourseScene
         var hint = RunWorld.AddHandHint(runtime, art, new Vector3(-4f, -1.5f, 0f));
 
         var preview = runtime.CreateGameObject("Course Preview Start").AddComponent<CoursePreviewStart>();
-        preview.stopables.AddRange(new[] { accelerationObject, camera.gameObject, music, hint });
+        preview.stopables.AddRange(new[] { accelerationObject, camera.gameObject, night.gameObject, music, hint });
     }
 }

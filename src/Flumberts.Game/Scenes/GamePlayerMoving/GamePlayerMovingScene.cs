@@ -25,8 +25,12 @@ public static class GamePlayerMovingScene
     public const string NAME = "GamePlayerMoving";
     public const int HERD = 10;
 
-    /// <summary>The herd is kept in this rectangle around the camera: the left half of the view, inside the band.</summary>
-    public static readonly Vector2 limitLeftTop = new(-9.2f, 4.4f);
+    /// <summary>
+    /// The herd is kept in this rectangle around the camera: the left half of the view, inside the band. Its top keeps
+    /// the squad well below the HUD's strip (which starts about 4.56 up at 16:9), so a herd of ten steered to the top
+    /// only brushes it, while a lone unit still touches the stars of the band's top row (centred 4.25 up).
+    /// </summary>
+    public static readonly Vector2 limitLeftTop = new(-9.2f, 3.9f);
     public static readonly Vector2 limitRightBottom = new(0.5f, -4.4f);
 
     /// <summary>Where the squad opens: the left half of the view, its handle trailing it near the left edge.</summary>
@@ -63,7 +67,7 @@ public static class GamePlayerMovingScene
         var rightBottom = runtime.CreateGameObject("RightBottomLimit", camera.transform);
         rightBottom.transform.localPosition = new Vector3(limitRightBottom, 10f);
         RunWorld.AddNight(runtime);
-        RunBackdrop.Add(runtime, camera, art);
+        var night = RunBackdrop.Add(runtime, camera, art);
 
         var squad = RunSquad.Build(runtime, art, sounds, stats, acceleration, herdSize, squadStart, leftTop.transform, rightBottom.transform);
         RunAudio.AddHerdMovementSound(squad.squad, camera, sounds);
@@ -90,6 +94,7 @@ public static class GamePlayerMovingScene
         manager.stopables.Add(accelerationObject);
         manager.stopables.Add(squad.squad);
         manager.stopables.Add(camera.gameObject);
+        manager.stopables.Add(night.gameObject);
         manager.stopables.Add(music);
         manager.stopables.Add(hint);
         foreach (var bar in hud.timeBars)

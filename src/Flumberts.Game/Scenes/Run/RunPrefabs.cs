@@ -30,10 +30,18 @@ public static class RunPrefabs
     public const float MAGNET_RADIUS = 4.5f;
     public const int EXPLOSION_PARTICLES = 18;
 
+    /// <summary>Consecutive units step this far through the herd's tints, so neighbours in a fresh block differ
+    /// (coprime with the number of tints, so every tint comes round).</summary>
+    public const int TINT_STRIDE = 3;
+
+    /// <summary>The tint of the <paramref name="made"/>-th unit a herd's prefab builds.</summary>
+    public static Color HerdTint(int made) => ArtPalette.herdTints[(int)((uint)made * TINT_STRIDE % (uint)ArtPalette.herdTints.Count)];
+
     public static Prefab Flumbert(GameArt art, GameSounds sounds, UpgradableCatalog stats)
     {
         var missile = Missile(art);
         var explosion = Explosion(art);
+        var made = 0;
         return new Prefab("Flumbert", rt =>
         {
             var go = rt.CreateGameObject("Flumbert");
@@ -49,6 +57,7 @@ public static class RunPrefabs
             var look = rt.CreateGameObject("Body", go.transform);
             var picture = look.AddComponent<SpriteRenderer>();
             picture.sprite = art.flumbert;
+            picture.color = HerdTint(made++);
             var bounce = look.AddComponent<Animator>();
             bounce.AddClip(Bounce(art));
 

@@ -93,14 +93,16 @@ public static class RunTestScene
 
     private static void LayCourse(GameRuntime runtime, GameArt art, GameSounds sounds, Prefab unit)
     {
-        Pickup<MagnetPowerUpCollectable>(runtime, art.magnetPickup, sounds, new Vector3(14, 1, 0));
-        Pickup<SlowSpeedPowerUpCollectable>(runtime, art.slowSpeedPickup, sounds, new Vector3(26, -1, 0));
-        Pickup<SuperLightPowerUpCollectable>(runtime, art.superLightPickup, sounds, new Vector3(38, 1.5f, 0));
-        Pickup<AttackRadiusPowerUpCollectable>(runtime, art.attackRadiusPickup, sounds, new Vector3(50, -1.5f, 0));
+        Pickup<MagnetPowerUpCollectable>(runtime, art, 0, sounds, new Vector3(14, 1, 0));
+        Pickup<SlowSpeedPowerUpCollectable>(runtime, art, 1, sounds, new Vector3(26, -1, 0));
+        Pickup<SuperLightPowerUpCollectable>(runtime, art, 2, sounds, new Vector3(38, 1.5f, 0));
+        Pickup<AttackRadiusPowerUpCollectable>(runtime, art, 3, sounds, new Vector3(50, -1.5f, 0));
 
         var recruit = runtime.CreateGameObject("Recruit");
         recruit.transform.position = new Vector3(20, 0, 0);
-        recruit.AddComponent<SpriteRenderer>().sprite = art.recruitPickup;
+        var recruitImage = recruit.AddComponent<SpriteRenderer>();
+        recruitImage.sprite = art.recruitPickup;
+        Course.CourseGlow.Add(recruit, art.recruitGlow, recruitImage, Course.CourseGlow.COLLECTABLE);
         recruit.AddComponent<CircleCollider2D>().isTrigger = true;
         var number = runtime.CreateGameObject("Number", recruit.transform);
         number.AddComponent<SpriteRenderer>().sortingOrder = 1;
@@ -121,11 +123,13 @@ public static class RunTestScene
         }
     }
 
-    private static void Pickup<T>(GameRuntime runtime, Sprite sprite, GameSounds sounds, Vector3 at) where T : PowerUpCollectable, new()
+    private static void Pickup<T>(GameRuntime runtime, GameArt art, int powerupType, GameSounds sounds, Vector3 at) where T : PowerUpCollectable, new()
     {
         var go = runtime.CreateGameObject(typeof(T).Name);
         go.transform.position = at;
-        go.AddComponent<SpriteRenderer>().sprite = sprite;
+        var image = go.AddComponent<SpriteRenderer>();
+        image.sprite = art.PowerupPickup(powerupType);
+        Course.CourseGlow.Add(go, art.PowerupPickupGlow(powerupType), image, Course.CourseGlow.COLLECTABLE);
         go.AddComponent<CircleCollider2D>().isTrigger = true;
         go.AddComponent<T>().collectedClip = sounds.powerupPickup;
     }

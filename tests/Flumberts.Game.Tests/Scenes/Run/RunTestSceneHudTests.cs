@@ -13,7 +13,7 @@ using Flumberts.Game.Tests.Support;
 namespace Flumberts.Game.Tests.Scenes.Run;
 
 /// <summary>What the player sees of a run in the test scene: the handle, the light, the wallet, the power-up
-/// column and the effects on the units.</summary>
+/// strip and the effects on the units.</summary>
 public class RunTestSceneHudTests
 {
     private static (TestWorld world, GameManager manager) Open()
@@ -65,16 +65,16 @@ public class RunTestSceneHudTests
         Assert.True(bar.gameObject.activeInHierarchy);
         Assert.InRange(bar.value, 0.05f, 0.99f);
         Assert.True(manager.player.magnetCollector!.gameObject.activeSelf);
-        // Alone in the column, it takes the top row (the shield's row above it is empty).
-        Assert.Equal(0f, magnet.timeBar.GetComponent<RectTransform>()!.anchoredPosition.Y);
+        // Alone in the strip, it takes the slot at the strip's right end (the shield's slot before it is empty).
+        Assert.Equal(0f, magnet.timeBar.GetComponent<RectTransform>()!.anchoredPosition.X);
 
         world.Run(1f);
         manager.SlowSpeedPowerUp();
         world.Run(0.5f);
         var slow = manager.player.GetSlowSpeedPowerUp!;
-        Assert.Equal(-RunHud.ROW_HEIGHT, slow.timeBar!.GetComponent<RectTransform>()!.anchoredPosition.Y);
+        Assert.Equal(-RunHud.SLOT_WIDTH, slow.timeBar!.GetComponent<RectTransform>()!.anchoredPosition.X);
 
-        // Game over clears the column even though the magnet itself runs on.
+        // Game over clears the strip even though the magnet itself runs on.
         manager.DoStop();
         world.Frame();
         Assert.False(slow.timeBar.slider!.gameObject.activeInHierarchy);

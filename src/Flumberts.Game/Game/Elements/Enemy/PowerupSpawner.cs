@@ -1,6 +1,8 @@
 using Flumberts.Engine;
 using Flumberts.Engine.Physics;
 using Flumberts.Engine.Tweens;
+using Flumberts.Game.Elements.Players;
+using Flumberts.Game.Scripts;
 using Microsoft.Xna.Framework;
 
 namespace Flumberts.Game.Elements.Enemies;
@@ -21,6 +23,7 @@ public sealed class PowerupSpawner : Component
     public int layerMaskSpawn = Physics2D.ALL_LAYERS;
 
     private readonly List<Collider2D> _overlaps = new();
+    private PlayerInput? _herd;
 
     public void SpawnPowerup()
     {
@@ -39,7 +42,7 @@ public sealed class PowerupSpawner : Component
         var physics = Physics2D.For(runtime);
         for (var attempt = 0; attempt < SPAWN_TRIES; attempt++)
         {
-            var spot = spawnerPosition.GetSpawnPosition();
+            var spot = Reachable(spawnerPosition.GetSpawnPosition(), radius);
             pickup.transform.position = spot;
             physics.OverlapCircle(new Vector2(spot.X, spot.Y), radius, _overlaps, layerMaskSpawn);
             if (!OverlapsOthers(pickup))
@@ -49,6 +52,27 @@ public sealed class PowerupSpawner : Component
             }
         }
         Destroy(pickup);
+    }
+
+    /// <summary>
+    /// In a run, the drawn spot moved where the herd can take the drop when it lands (<see cref="DropLanding"/>);
+    /// without a herd to steer (a test scene, the course preview) the spot as drawn.
+    /// </summary>
+    private Vector3 Reachable(Vector3 spot, float radius)
+    {
+        if (_herd == null || _herd.IsDestroyed)
+        {
+            _herd = FindObjectOfType<PlayerInput>();
+        }
+        var camera = runtime.MainCamera;
+        if (_herd?.player == null || _herd.leftTopLimit == null || _herd.rightBottomLimit == null || camera == null)
+        {
+            return spot;
+        }
+        var move = camera.GetComponent<CameraMove>();
+        var speed = move?.gameAcceleration == null ? 0f : move.speed * move.gameAcceleration.acceleration * move.gameAcceleration.speedFactor;
+        return DropLanding.Reachable(spot, spawnerPosition!.transform.position, _herd.player.transform.position,
+            _herd.leftTopLimit.position, _herd.rightBottomLimit.position, speed * ANIMATION_TIME, radius);
     }
 
     /// <summary>The weighted draw: −1 for nothing, else the index of the template that drops.</summary>
