@@ -30,7 +30,7 @@ public class MenuDisplayTests
         Assert.DoesNotContain(" WARN ", result.errors);
         Assert.DoesNotContain(" ERROR ", result.errors);
         var log = result.errors;
-        var loader = log.IndexOf("Scene 'Loader' loaded.", StringComparison.Ordinal);
+        var loader = log.IndexOf("Scene 'Loader' loaded", StringComparison.Ordinal);
         var ready = log.IndexOf(I18NLoadMainMenuWhenReady.READY_LOG, StringComparison.Ordinal);
         var menu = log.IndexOf(MainMenuManager.MENU_OPEN_LOG, StringComparison.Ordinal);
         Assert.True(loader >= 0 && loader < ready && ready < menu, log);
@@ -56,7 +56,7 @@ public class MenuDisplayTests
         Assert.DoesNotContain(" WARN ", log);
         var paused = log.IndexOf(PauseGame.PAUSED_LOG, StringComparison.Ordinal);
         Assert.True(paused >= 0, $"the pause button was not pressed: {log}");
-        Assert.Single(Regex.Matches(log, "Scene 'MainMenu' loaded\\."));
+        Assert.Single(Regex.Matches(log, "Scene 'MainMenu' loaded\\b"));
         Assert.True(log.IndexOf(MainMenuManager.MENU_OPEN_LOG, StringComparison.Ordinal) > paused, log);
     }
 

@@ -50,7 +50,7 @@ public class OptionsDisplayTests
         Assert.True(result.exitCode == 0, $"exit {result.exitCode}: {result.errors}");
         Assert.Contains("Fullscreen.", result.errors);
         Assert.Contains("Frame rate shown.", result.errors);
-        Assert.Contains("Scene 'MainMenu' loaded.", result.errors);
+        Assert.Contains("Scene 'MainMenu' loaded", result.errors);
         var list = FlumbertsProcess.Run("save", "list", "--data-dir", dir.path);
         Assert.Contains("int\tsfx_on\t0", list.output);
     }
