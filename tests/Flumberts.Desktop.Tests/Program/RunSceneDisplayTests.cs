@@ -17,9 +17,10 @@ public partial class RunSceneDisplayTests
     {
         using var dir = new TemporaryFolder();
         var shot = Path.Combine(dir.path, "shot.png");
-        // Long enough for the autopilot's first run at this seed to end (a herd that keeps together lasts about two
-        // minutes), and for the next one to be cut short by the exit.
-        var result = FlumbertsProcess.Run("--autoplay", "--seed", "7", "--exit-after", "130", "--data-dir", dir.path, "--screenshot", shot);
+        // Long enough for the autopilot's first run at this seed to end (at 1280x720 it ends after 113 s: a herd that
+        // keeps together lasts about two minutes), and for the next one to be cut short by the exit.
+        var result = FlumbertsProcess.Run("--autoplay", "--seed", "42", "--exit-after", "135", "--width", "1280", "--height", "720",
+            "--data-dir", dir.path, "--screenshot", shot);
 
         Assert.True(result.exitCode == 0, $"exit {result.exitCode}: {result.errors}");
         Assert.DoesNotContain(" ERROR ", result.errors);
@@ -122,7 +123,7 @@ public partial class RunSceneDisplayTests
         return ((at(2), at(3)), (at(4), at(5)));
     }
 
-    [GeneratedRegex(@"(Game over|Run left before its end): score (\d+), coins gained (-?\d+), cats killed \d+, played time [\d.]+ s\.")]
+    [GeneratedRegex(@"(Game over|Run left before its end): score (\d+), coins gained (-?\d+), cats killed \d+, played time [\d.]+ s, units lost to hazards \d+, left behind \d+\.")]
     private static partial Regex RunEnd();
 
     [GeneratedRegex(@"Run started: herd of \d+, (\d+) coins")]
