@@ -21,6 +21,7 @@ internal sealed class ContactTracker
     }
 
     private readonly int[] _layerMasks;
+    private readonly PhysicsProfile _profile;
     private List<ContactPair> _current = new(256);
     private List<ContactPair> _previous = new(256);
     private HashSet<long> _currentKeys = new(256);
@@ -33,9 +34,11 @@ internal sealed class ContactTracker
     private int _queryChild;
 
     /// <param name="layerMasks">The physics' layer collision matrix (read, never written).</param>
-    public ContactTracker(int[] layerMasks)
+    /// <param name="profile">Where the candidates the trigger pass tests are counted.</param>
+    public ContactTracker(int[] layerMasks, PhysicsProfile profile)
     {
         _layerMasks = layerMasks;
+        _profile = profile;
         _triggerQuery = OnTriggerCandidate;
     }
 
@@ -49,17 +52,17 @@ internal sealed class ContactTracker
         _previousKeys.Clear();
     }
 
-    /// <summary>Pairs, diffs and delivers the contacts of the step that just ran.</summary>
-    public void AfterStep(World world, List<Rigidbody2D> bodies)
+    /// <summary>Compares the pairs <see cref="Collect"/> found with the last step's and delivers the differences.</summary>
+    public void DiffAndDeliver()
     {
-        Collect(world, bodies);
         Diff();
         Deliver();
     }
 
     // Pairing
 
-    private void Collect(World world, List<Rigidbody2D> bodies)
+    /// <summary>Pairs the contacts of the step that just ran.</summary>
+    public void Collect(World world, List<Rigidbody2D> bodies)
     {
         _current.Clear();
         _currentKeys.Clear();
@@ -116,6 +119,7 @@ internal sealed class ContactTracker
 
     private bool OnTriggerCandidate(Fixture other)
     {
+        _profile.triggerCandidates++;
         var mine = _queryFixture!;
         var otherBody = other.Body;
         if (otherBody == mine.Body || !(mine.IsSensor || other.IsSensor))

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
@@ -45,7 +46,7 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
         _runtime = runtime;
         Array.Fill(_layerMasks, ALL_LAYERS);
         _world = NewWorld();
-        _contacts = new ContactTracker(_layerMasks);
+        _contacts = new ContactTracker(_layerMasks, profile);
     }
 
     /// <summary>The physics of <paramref name="runtime"/>, made and hooked into its frame on first use.</summary>
@@ -78,6 +79,9 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
     public long libraryAllocatedBytes { get; private set; }
 
     public int colliderCount => _colliders.Count;
+
+    /// <summary>Where the steps spent their time (the benchmark prints it).</summary>
+    public PhysicsProfile profile { get; } = new();
 
     /// <summary>Makes colliders on two layers pass through each other without contacts (or meet again).</summary>
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
@@ -416,6 +420,7 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
     internal void Step(float deltaTime)
     {
         _stepCount++;
+        var started = Stopwatch.GetTimestamp();
         SyncFromTransforms();
         ApplyGravityAndEffectors(deltaTime);
         for (var i = 0; i < _bodies.Count; i++)
@@ -424,10 +429,20 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
             rb.velocityBeforeStep = rb.body?.LinearVelocity ?? Vector2.Zero;
         }
         var before = GC.GetAllocatedBytesForCurrentThread();
+        var prepared = Stopwatch.GetTimestamp();
         _world.Step(deltaTime);
+        var stepped = Stopwatch.GetTimestamp();
         libraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         WriteBack();
-        _contacts.AfterStep(_world, _bodies);
+        _contacts.Collect(_world, _bodies);
+        var paired = Stopwatch.GetTimestamp();
+        _contacts.DiffAndDeliver();
+        var delivered = Stopwatch.GetTimestamp();
+        profile.steps++;
+        profile.prepareTicks += prepared - started;
+        profile.libraryTicks += stepped - prepared;
+        profile.pairingTicks += paired - stepped;
+        profile.deliveryTicks += delivered - paired;
     }
 
     private void SyncFromTransforms()
