@@ -21,6 +21,7 @@ internal sealed class ContactTracker
     }
 
     private readonly int[] _layerMasks;
+    private readonly int[] _meets = new int[32];
     private readonly PhysicsProfile _profile;
     private List<ContactPair> _current = new(256);
     private List<ContactPair> _previous = new(256);
@@ -62,10 +63,23 @@ internal sealed class ContactTracker
     // Pairing
 
     /// <summary>Pairs the contacts of the step that just ran.</summary>
-    public void Collect(World world, List<Rigidbody2D> bodies)
+    public void Collect(LayerBroadPhase broadPhase, World world, List<Rigidbody2D> bodies)
     {
         _current.Clear();
         _currentKeys.Clear();
+        // The layers each layer meets both ways: a search from a fixture asks only those.
+        for (var layer = 0; layer < 32; layer++)
+        {
+            var meets = 0;
+            for (var other = 0; other < 32; other++)
+            {
+                if ((_layerMasks[layer] & (1 << other)) != 0 && (_layerMasks[other] & (1 << layer)) != 0)
+                {
+                    meets |= 1 << other;
+                }
+            }
+            _meets[layer] = meets;
+        }
         var head = world.ContactList;
         for (var c = head.Next; c != head && c != null; c = c.Next)
         {
@@ -90,8 +104,8 @@ internal sealed class ContactTracker
             AddPair(a, b, trigger, point, normal, hasPoint);
         }
         // Triggers: every fixture of a moving body looks for the fixtures it overlaps, where one of the two is a
-        // trigger. Two static colliders never meet: the library does not pair them, and this pass looks only from
-        // moving bodies.
+        // trigger, on the layers its own meets (a solid one looks only at triggers). Two static colliders never meet:
+        // the library does not pair them, and this pass looks only from moving bodies.
         for (var i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
@@ -104,13 +118,18 @@ internal sealed class ContactTracker
             for (var k = 0; k < list.Count; k++)
             {
                 var f = list[k];
+                if (f.Tag is not ColliderState state)
+                {
+                    continue;
+                }
+                var meets = _meets[state.layer & 31];
                 for (var child = 0; child < f.Shape.ChildCount; child++)
                 {
                     _queryFixture = f;
                     _queryChild = child;
                     // Boxes from the shape itself: the library's proxies of kinematic fixtures lag behind.
                     f.Shape.ComputeAABB(out AABB box, ref xf, child);
-                    world.QueryAABB(_triggerQuery, ref box);
+                    broadPhase.QueryLayers(_triggerQuery, ref box, meets, solids: f.IsSensor, triggers: true);
                 }
             }
         }

@@ -22,6 +22,7 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
 
     private readonly GameRuntime _runtime;
     private World _world;
+    private LayerBroadPhase _broadPhase = null!;
     private readonly List<ColliderState> _colliders = new(128);
     private readonly List<Rigidbody2D> _bodies = new(64);
     private readonly List<PointEffector2D> _effectors = new(4);
@@ -127,7 +128,7 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
         results.Clear();
         // Objects moved by their transforms since the last step are placed first, so a query sees them where they are.
         SyncFromTransforms();
-        _overlaps.Run(_world, point, radius, layerMask, queriesHitTriggers, results);
+        _overlaps.Run(_broadPhase, point, radius, layerMask, queriesHitTriggers, results);
         return results.Count;
     }
 
@@ -389,6 +390,8 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
             // Trigger overlaps are found by our own pass; the library would test every sensor contact each step
             // with a general test that allocates, so it is given no sensor contacts at all.
             f.CollidesWith = f.IsSensor ? Category.None : mask;
+            // Filed under its layer and kind for the searches: the library tells the broad phase of neither change.
+            _broadPhase.Refile(f);
         }
     }
 
@@ -434,7 +437,7 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
         var stepped = Stopwatch.GetTimestamp();
         libraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         WriteBack();
-        _contacts.Collect(_world, _bodies);
+        _contacts.Collect(_broadPhase, _world, _bodies);
         var paired = Stopwatch.GetTimestamp();
         _contacts.DiffAndDeliver();
         var delivered = Stopwatch.GetTimestamp();
@@ -676,9 +679,10 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
         }
     }
 
-    private static World NewWorld()
+    private World NewWorld()
     {
-        var world = new World(Vector2.Zero);
+        _broadPhase = new LayerBroadPhase();
+        var world = new World(_broadPhase) { Gravity = Vector2.Zero };
         // The library's parallel loops allocate on every step; a world of a few dozen bodies is faster on one thread.
         world.ContactManager.VelocityConstraintsMultithreadThreshold = int.MaxValue;
         world.ContactManager.PositionConstraintsMultithreadThreshold = int.MaxValue;
