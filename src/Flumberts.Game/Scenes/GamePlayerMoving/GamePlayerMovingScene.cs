@@ -39,7 +39,7 @@ public static class GamePlayerMovingScene
         HerdLayers.Configure(runtime);
         var art = Shared<GameArt>(runtime);
         var sounds = Shared<GameSounds>(runtime);
-        var stats = UpgradableCatalog.Load(UpgradableCatalog.DefaultPath);
+        var stats = Shared(runtime, () => UpgradableCatalog.Load(UpgradableCatalog.DefaultPath));
         var content = RunCourse.LoadContent(runtime);
 
         var services = runtime.CreateGameObject("Services");
@@ -69,7 +69,7 @@ public static class GamePlayerMovingScene
 
         var items = Shared(runtime, () => new CourseItems(art, sounds));
         var kit = new CourseKit(art, sounds, acceleration, items) { flyingRecruit = RunPrefabs.FlyingRecruit(art, squad.unit) };
-        RunCourse.AddProcedural(runtime, camera, kit, content, parts);
+        RunCourse.AddProcedural(runtime, camera, kit, content, parts, keepParts: true);
         var music = RunAudio.AddMusic(runtime, sounds);
         var hint = RunWorld.AddHandHint(runtime, art, squad.input.transform.position + new Vector3(0.4f, -1.2f, 0f));
 
@@ -94,9 +94,9 @@ public static class GamePlayerMovingScene
         manager.gameObject.AddComponent<RunRecordLog>();
     }
 
-    // Pictures, sounds and the course's pooled items are made once per runtime: a run rebuilt after every game over
-    // paints and synthesises nothing again and reuses the pools the last run filled, and the pooled items that
-    // outlive a run share them instead of keeping a run's own copies.
+    // Pictures, sounds, the stats and the course's pooled items are made once per runtime: a run rebuilt after every
+    // game over paints, synthesises and reads nothing again and reuses the pools the last run filled, and the pooled
+    // items that outlive a run share them instead of keeping a run's own copies.
     private static T Shared<T>(GameRuntime runtime) where T : class, new() => Shared(runtime, () => new T());
 
     private static T Shared<T>(GameRuntime runtime, Func<T> make) where T : class

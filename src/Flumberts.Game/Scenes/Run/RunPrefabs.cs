@@ -34,6 +34,9 @@ public static class RunPrefabs
     {
         var missile = Missile(art);
         var explosion = Explosion(art);
+        // The clips are plain data every unit's animators read: made once for the herd, not once per unit.
+        var bounceClip = Bounce(art);
+        var pulseClip = ShieldPulse();
         return new Prefab("Flumbert", rt =>
         {
             var go = rt.CreateGameObject("Flumbert");
@@ -48,7 +51,7 @@ public static class RunPrefabs
             var look = rt.CreateGameObject("Body", go.transform);
             look.AddComponent<SpriteRenderer>().sprite = art.flumbert;
             var bounce = look.AddComponent<Animator>();
-            bounce.AddClip(Bounce(art));
+            bounce.AddClip(bounceClip);
 
             var reach = rt.CreateGameObject("AttackRadius", go.transform);
             reach.layer = HerdLayers.HERD_REACH;
@@ -60,7 +63,7 @@ public static class RunPrefabs
             var bubbleLook = bubble.AddComponent<SpriteRenderer>();
             bubbleLook.sprite = art.shieldBubble;
             bubbleLook.sortingOrder = 1;
-            bubble.AddComponent<Animator>().AddClip(ShieldPulse());
+            bubble.AddComponent<Animator>().AddClip(pulseClip);
             bubble.SetActive(false);
 
             var ball = go.AddComponent<Ball>();

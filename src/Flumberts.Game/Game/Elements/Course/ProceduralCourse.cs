@@ -7,7 +7,8 @@ namespace Flumberts.Game.Elements.Course;
 
 /// <summary>
 /// The endless course of a run: course parts chosen at random, chained anchor to anchor ahead of the camera and taken
-/// back behind it. Parts are never destroyed; they wait, inactive, in a pool per template name.
+/// back behind it. Parts are never destroyed; they wait, inactive, in a pool per template name. A pool that outlives
+/// the run (kept for the next one) gets its parts back, hidden and cleared of their pooled items, when the course goes.
 /// </summary>
 public sealed class ProceduralCourse : Component
 {
@@ -66,6 +67,7 @@ public sealed class ProceduralCourse : Component
         DestroyPartsFarAway();
     }
 
+    /// <summary>Takes the parts already under the pool's object (a pool kept from an earlier run) into the pool.</summary>
     public void LoadPool()
     {
         if (partsParentPool == null)
@@ -85,7 +87,8 @@ public sealed class ProceduralCourse : Component
                 list = new List<CoursePart>();
                 pool[child.name] = list;
             }
-            child.gameObject.SetActive(true);
+            // Hidden until placed, like the copies built ahead: a pool kept from an earlier run holds the copies it left.
+            child.gameObject.SetActive(false);
             list.Add(part);
         }
     }
@@ -150,6 +153,24 @@ public sealed class ProceduralCourse : Component
     {
         cameraWidth = gameCamera!.orthographicSize * gameCamera.aspect * 2f;
         nextAnchor = initialAnchor != null ? initialAnchor.position : transform.position;
+    }
+
+    // The placed parts go back as the ones behind the camera do, for a pool that outlives the scene; one that goes
+    // down with it loses nothing by this.
+    protected override void OnDestroy()
+    {
+        for (var i = 0; i < partsCreated.Count; i++)
+        {
+            var part = partsCreated[i];
+            if (part.IsDestroyed || part.gameObject.IsDestroyRequested)
+            {
+                continue;
+            }
+            ReturnCoursePartToPool(part);
+            part.RestoreActiveClonesToPool();
+        }
+        partsCreated.Clear();
+        inUse.Clear();
     }
 
     public void InstanciateNextPart()
