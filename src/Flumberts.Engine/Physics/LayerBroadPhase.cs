@@ -28,7 +28,7 @@ internal sealed class LayerBroadPhase : IBroadPhase
     private const int GROUPS = (LAYERS + 1) * 2;
     private const int NONE = -1;
 
-    private readonly DynamicTree<FixtureProxy> _tree = new();
+    private DynamicTree<FixtureProxy> _tree = new();
     private readonly DynamicTree<FixtureProxy>?[] _groups = new DynamicTree<FixtureProxy>?[GROUPS];
 
     // The groups that have a tree, in ascending order: the order every search visits them in.
@@ -63,6 +63,23 @@ internal sealed class LayerBroadPhase : IBroadPhase
     }
 
     public int ProxyCount => _proxyCount;
+
+    /// <summary>
+    /// Empties the broad phase for the world of a new scene, as a new one would be: the main tree is made anew, so the
+    /// library hands out the same proxy ids as in a fresh world, while the layers' trees and the buffers keep the room
+    /// they grew to (a run rebuilt after every game over makes them only once).
+    /// </summary>
+    public void Reset()
+    {
+        for (var id = 0; id < _groupOf.Length; id++)
+        {
+            Unfile(id);
+        }
+        _tree = new DynamicTree<FixtureProxy>();
+        _moveCount = 0;
+        _pairCount = 0;
+        _proxyCount = 0;
+    }
 
     // The library's side
 

@@ -22,7 +22,8 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
 
     private readonly GameRuntime _runtime;
     private World _world;
-    private LayerBroadPhase _broadPhase = null!;
+    // One broad phase for every world of this physics, emptied for each: its layers' trees keep the room they grew to.
+    private readonly LayerBroadPhase _broadPhase = new();
     private readonly List<ColliderState> _colliders = new(128);
     private readonly List<Rigidbody2D> _bodies = new(64);
     private readonly List<PointEffector2D> _effectors = new(4);
@@ -681,7 +682,7 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
 
     private World NewWorld()
     {
-        _broadPhase = new LayerBroadPhase();
+        _broadPhase.Reset();
         var world = new World(_broadPhase) { Gravity = Vector2.Zero };
         // The library's parallel loops allocate on every step; a world of a few dozen bodies is faster on one thread.
         world.ContactManager.VelocityConstraintsMultithreadThreshold = int.MaxValue;
