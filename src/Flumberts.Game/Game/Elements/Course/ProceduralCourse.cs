@@ -116,7 +116,8 @@ public sealed class ProceduralCourse : Component
     /// </summary>
     public void MakeItemCopiesAhead()
     {
-        var needs = new Dictionary<string, (Clonable template, List<int> perPart)>(StringComparer.Ordinal);
+        // Counted by hand rather than grouped: a run rebuilt after every game over comes through here each time.
+        var needs = new Dictionary<string, ItemNeed>(StringComparer.Ordinal);
         for (var i = 0; i < courseParts.Length; i++)
         {
             var list = PoolFor(courseParts[i].name);
@@ -125,19 +126,28 @@ public sealed class ProceduralCourse : Component
             {
                 continue;
             }
-            foreach (var group in manager.clonables.GroupBy(c => c.type, StringComparer.Ordinal))
+            foreach (var clonable in manager.clonables)
             {
-                if (!needs.TryGetValue(group.Key, out var need))
+                if (!needs.TryGetValue(clonable.type, out var need))
                 {
-                    need = (group.First(), new List<int>());
-                    needs[group.Key] = need;
+                    need = new ItemNeed(clonable);
+                    needs[clonable.type] = need;
                 }
-                need.perPart.Add(group.Count());
+                if (need.lastPart == i)
+                {
+                    need.perPart[^1]++;
+                }
+                else
+                {
+                    need.perPart.Add(1);
+                    need.lastPart = i;
+                }
             }
         }
-        foreach (var (template, perPart) in needs.Values)
+        foreach (var need in needs.Values)
         {
             // A part never follows itself, so the worst run of placed parts alternates the two richest.
+            var perPart = need.perPart;
             perPart.Sort((a, b) => b.CompareTo(a));
             var second = perPart.Count > 1 ? perPart[1] : 0;
             var count = 0;
@@ -145,8 +155,16 @@ public sealed class ProceduralCourse : Component
             {
                 count += k % 2 == 0 ? perPart[0] : second;
             }
-            ClonableManager.MakeFreeCopies(template, count);
+            ClonableManager.MakeFreeCopies(need.template, count);
         }
+    }
+
+    /// <summary>Of one kind of pooled item: the first template seen and how many of it each part holds.</summary>
+    private sealed class ItemNeed(Clonable template)
+    {
+        public readonly Clonable template = template;
+        public readonly List<int> perPart = new(4);
+        public int lastPart = -1;
     }
 
     public void InitProceduralCourse()
