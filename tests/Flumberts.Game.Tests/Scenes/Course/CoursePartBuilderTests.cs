@@ -146,9 +146,11 @@ public class CoursePartBuilderTests
         w.world.Frame();
         Assert.False(pickup.IsDestroyed);
 
+        // Gone from the course, back in the pool for the next drop.
         w.MoveCameraTo(40f);
         w.world.Frames(2);
-        Assert.True(pickup.IsDestroyed);
+        Assert.False(pickup.gameObject.activeInHierarchy);
+        Assert.Empty(Live<PowerUpCollectable>(w));
     }
 
     [Fact]
