@@ -178,10 +178,7 @@ public static partial class Program
         var physics = runtime.Services.TryGet<Physics2D>(out var p) ? p : null;
         var warmAllocated = GC.GetAllocatedBytesForCurrentThread();
         var warmLibrary = physics?.libraryAllocatedBytes ?? 0;
-        for (var i = 0; i < warmFrames; i++)
-        {
-            session.Frame();
-        }
+        var warmLoad = WarmUp(session, warmFrames);
         warmAllocated = GC.GetAllocatedBytesForCurrentThread() - warmAllocated - ((physics?.libraryAllocatedBytes ?? 0) - warmLibrary);
 
         var frames = (int)Math.Round(seconds * 60);
@@ -197,7 +194,8 @@ public static partial class Program
         var rebuildFrames = 0;
         long endingOurs = 0;
         var endingFrames = 0;
-        var lastLoadFrame = int.MinValue / 2;
+        // A scene built in the last warm-up frames is still being rebuilt when the measured frames begin.
+        var lastLoadFrame = warmLoad;
         var lastEndFrame = int.MinValue / 2;
         var scores = new RunScores(session.pilot);
         var profileBefore = physics?.profile.Snapshot();
@@ -284,6 +282,23 @@ public static partial class Program
             PrintPhysicsProfile(physics.profile, profileBefore, costs.Sum(), frames);
         }
         return new FramesResult(herd, mean, p99, steadyP99, steadyCount == 0 ? 0 : steadyOurs / (double)steadyCount, scores.ToString());
+    }
+
+    /// <summary>Plays the warm-up frames; returns the frame of the last scene load, counted back from the first
+    /// measured frame (far in the past when there was none).</summary>
+    private static int WarmUp(Session session, int frames)
+    {
+        var lastLoad = int.MinValue / 2;
+        for (var i = 0; i < frames; i++)
+        {
+            var loads = session.runtime.SceneManager.loadCount;
+            session.Frame();
+            if (session.runtime.SceneManager.loadCount != loads)
+            {
+                lastLoad = i - frames;
+            }
+        }
+        return lastLoad;
     }
 
     private static int Soak(double seconds, int seed, string? scene, int herd)

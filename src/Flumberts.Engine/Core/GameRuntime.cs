@@ -168,6 +168,23 @@ public sealed partial class GameRuntime
         }
     }
 
+    /// <summary>
+    /// Once a scene is built, the frame's lists (walks, routines, renderers, destroys, the systems' own) get room for
+    /// twice what the scene holds: what grows during play (pooled items, missiles, bursts) then fits without growing
+    /// in the middle of a run, even past the last run's peak.
+    /// </summary>
+    internal void ReserveHeadroom(string name)
+    {
+        _lifecycle.ReserveHeadroom();
+        Routines.ReserveHeadroom();
+        Rendering.ReserveHeadroom();
+        _destroys.ReserveHeadroom(Math.Max(64, _roots.Count));
+        for (var i = 0; i < _sceneSystems.Count; i++)
+        {
+            _sceneSystems[i].SceneLoaded(name);
+        }
+    }
+
     // The frame
 
     /// <summary>Runs one frame; <paramref name="unscaledDeltaSeconds"/> is the real time since the last one.</summary>

@@ -96,6 +96,7 @@ public sealed class SceneManager
         {
             _runtime.EndBuild();
         }
+        _runtime.ReserveHeadroom(name);
         _runtime.Log.Debug($"Scene '{name}' loaded.");
         sceneLoaded?.Invoke(name);
     }

@@ -22,6 +22,7 @@ internal sealed class ContactTracker
 
     private readonly int[] _layerMasks;
     private readonly int[] _meets = new int[32];
+    private int _mostPairs;
     private readonly PhysicsProfile _profile;
     private List<ContactPair> _current = new(256);
     private List<ContactPair> _previous = new(256);
@@ -45,6 +46,18 @@ internal sealed class ContactTracker
 
     /// <summary>The pairs the last step found (the effectors push what touched them then).</summary>
     public List<ContactPair> lastStepPairs => _previous;
+
+    /// <summary>Room for twice the most pairs a step has found so far.</summary>
+    public void ReserveHeadroom()
+    {
+        _mostPairs = Math.Max(_mostPairs, _previous.Count);
+        var size = 2 * _mostPairs;
+        _current.EnsureCapacity(size);
+        _previous.EnsureCapacity(size);
+        _currentKeys.EnsureCapacity(size);
+        _previousKeys.EnsureCapacity(size);
+        _events.EnsureCapacity(size);
+    }
 
     /// <summary>Forgets the last step's pairs (a new world): nothing that touched before ends or stays.</summary>
     public void ForgetLastStep()
@@ -223,6 +236,7 @@ internal sealed class ContactTracker
                 _events.Add(new ContactEvent { kind = ContactEventKind.TriggerExit, pair = pair });
             }
         }
+        _mostPairs = Math.Max(_mostPairs, _current.Count);
         (_previous, _current) = (_current, _previous);
         (_previousKeys, _currentKeys) = (_currentKeys, _previousKeys);
         _current.Clear();

@@ -648,6 +648,15 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
     {
     }
 
+    /// <summary>Room for the states of every collider of the scene going at once, and for twice its contacts.</summary>
+    void ISceneLifecycleSystem.SceneLoaded(string sceneName)
+    {
+        _freeStates.EnsureCapacity(_freeStates.Count + 2 * _colliders.Count);
+        _colliders.EnsureCapacity(2 * _colliders.Count);
+        _bodies.EnsureCapacity(2 * _bodies.Count);
+        _contacts.ReserveHeadroom();
+    }
+
     /// <summary>A new scene gets a new world; objects that survive the load are rebuilt in it.</summary>
     void ISceneLifecycleSystem.SceneLoading(string sceneName)
     {

@@ -54,6 +54,14 @@ public sealed class ProceduralCourse : Component
         LoadPool();
         BuildCopiesAhead();
         MakeItemCopiesAhead();
+        // Room for every copy the pool holds being out at once, so placing parts during the run grows nothing.
+        var copies = 0;
+        foreach (var list in pool.Values)
+        {
+            copies += list.Count;
+        }
+        inUse.EnsureCapacity(copies);
+        partsCreated.EnsureCapacity(copies);
         InitProceduralCourse();
         InstanciateNextPart();
     }

@@ -86,6 +86,7 @@ public sealed class ClonableManager : Component
     public static void MakeFreeCopies(Clonable template, int count)
     {
         var free = pool.TryGetValue(template.type, out var list) ? list.Count : 0;
+        Reserve(template.runtime, template.type, count);
         for (; free < count; free++)
         {
             var copy = template.runtime.Instantiate(template);
@@ -112,6 +113,7 @@ public sealed class ClonableManager : Component
             {
                 return;
             }
+            Reserve(runtime, copy.type, count);
             RestoreToPool(copy);
         }
     }
@@ -295,6 +297,19 @@ public sealed class ClonableManager : Component
         var copy = runtime.Instantiate(template);
         copy.restoreTopPool += _restore;
         return copy;
+    }
+
+    // Room in the type's free list and under the pool's holder for twice the copies made ahead: copies coming back
+    // during play then grow neither.
+    private static void Reserve(GameRuntime runtime, string type, int count)
+    {
+        if (!pool.TryGetValue(type, out var free))
+        {
+            free = new List<Clonable>(2 * count);
+            pool[type] = free;
+        }
+        free.EnsureCapacity(2 * count);
+        EnsurePoolHolder(runtime).transform.ReserveChildren(2 * count);
     }
 
     // The oldest free copy that can still be placed: copies of a dead earlier world (or destroyed by accident) cannot.

@@ -13,7 +13,8 @@ public sealed class MagnetCollector : Component
     public const string STAR_TAG = "Star";
 
     public float speed = 5f;
-    public readonly List<IAttractable> stars = new();
+    // Room for a magnet's haul, made with the collector rather than while it pulls.
+    public readonly List<IAttractable> stars = new(32);
     public GameObject? target;
 
     public void SetTarget(GameObject? newTarget) => target = newTarget;
