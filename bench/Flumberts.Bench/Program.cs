@@ -6,11 +6,9 @@ using Flumberts.Engine.Audio;
 using Flumberts.Engine.Inputs;
 using Flumberts.Engine.Logging;
 using Flumberts.Engine.Physics;
-using Flumberts.Engine.Services.Storage;
 using Flumberts.Game.Autoplay;
 using Flumberts.Game.Scenes;
 using Flumberts.Game.Scripts;
-using Flumberts.Game.Scripts.Core;
 
 namespace Flumberts.Bench;
 
@@ -47,6 +45,10 @@ public static partial class Program
 
     /// <summary>The herds a sweep measures, one after the other in one process.</summary>
     private static readonly int[] sweepHerds = { 10, 35, 70 };
+
+    // Where the measured runs' saves go (see BenchSaves).
+    private static bool savesOnDisk;
+    private static bool savesUnbatched;
 
     public static int Main(string[] args)
     {
@@ -89,8 +91,15 @@ public static partial class Program
                 case "--sweep":
                     mode = Mode.Sweep;
                     break;
+                case "--saves-on-disk":
+                    savesOnDisk = true;
+                    break;
+                case "--saves-unbatched":
+                    savesOnDisk = true;
+                    savesUnbatched = true;
+                    break;
                 default:
-                    Console.Error.WriteLine($"flumberts-bench: '{args[i]}' is not understood. Options: [--soak | --render | --sweep] --seconds S (simulated, > 0), --warmup S, --seed N, --scene NAME, --herd N (> 0).");
+                    Console.Error.WriteLine($"flumberts-bench: '{args[i]}' is not understood. Options: [--soak | --render | --sweep] --seconds S (simulated, > 0), --warmup S, --seed N, --scene NAME, --herd N (> 0), --saves-on-disk, --saves-unbatched.");
                     return 2;
             }
         }
@@ -119,8 +128,8 @@ public static partial class Program
                 // A sweep plays several sessions in one process: each starts from the holders a fresh process has.
                 ResetStatics = true,
             });
-            // The saves of a measured run stay in memory: a benchmark never touches the player's data.
-            PlatformPreferences.Install(runtime, new MemoryPreferenceStore());
+            // The saves of a measured run stay in memory, or go to a temporary folder: never the player's data.
+            saves = new BenchSaves(runtime, savesOnDisk, savesUnbatched);
             SceneCatalog.Register(runtime);
             parts = BenchScene.Register(runtime, herd);
             this.herd = herd;
@@ -129,6 +138,7 @@ public static partial class Program
         }
 
         public readonly Logger log;
+        public readonly BenchSaves saves;
         public readonly CountingLogSink counter = new();
         public readonly GameRuntime runtime;
         public readonly Autopilot pilot;
@@ -200,6 +210,7 @@ public static partial class Program
         var scores = new RunScores(session.pilot);
         var profileBefore = physics?.profile.Snapshot();
         var slowest = new FrameParts(frames);
+        session.saves.BeginMeasuring();
         var watch = new Stopwatch();
         for (var i = 0; i < frames; i++)
         {
@@ -215,6 +226,7 @@ public static partial class Program
             var ours = GC.GetAllocatedBytesForCurrentThread() - frameAllocated - ((physics?.libraryAllocatedBytes ?? 0) - frameLibrary);
             costs[i] = watch.Elapsed.TotalMilliseconds;
             scores.Note();
+            session.saves.AfterFrame(costs[i]);
             if (runtime.SceneManager.loadCount != loads)
             {
                 lastLoadFrame = i;
@@ -256,6 +268,7 @@ public static partial class Program
         peak = Math.Max(peak, GC.GetTotalMemory(false));
         var pilot = session.pilot;
         runtime.Quit();
+        session.saves.Dispose();
 
         slowest.Print(costs);
         Array.Sort(costs);
@@ -281,6 +294,7 @@ public static partial class Program
         {
             PrintPhysicsProfile(physics.profile, profileBefore, costs.Sum(), frames);
         }
+        session.saves.Print(frames);
         return new FramesResult(herd, mean, p99, steadyP99, steadyCount == 0 ? 0 : steadyOurs / (double)steadyCount, scores.ToString());
     }
 
@@ -349,6 +363,7 @@ public static partial class Program
         var heapAtEnd = HeapAfterFullCollection();
         var pilot = session.pilot;
         runtime.Quit();
+        session.saves.Dispose();
 
         var growth = heapAtMinute == 0 ? 0 : (heapAtEnd - heapAtMinute) / (double)heapAtMinute;
         var objectsGrowth = objectsAtMinute == 0 ? 0 : (objectsAtEnd - objectsAtMinute) / (double)objectsAtMinute;
