@@ -56,10 +56,16 @@ public sealed class PowerupThrow : Component
 
     private void Make(float seconds)
     {
-        if (_move != null && _move.duration == seconds)
+        if (_move == null || _move.duration != seconds)
         {
-            return;
+            MakeTweens(seconds);
         }
+    }
+
+    // Apart from the check above: the tweens' callbacks capture locals, and the closure holding them is made on entry to
+    // the method that declares them, which would be every throw.
+    private void MakeTweens(float seconds)
+    {
         var t = transform;
         _move = new Vector3Tweener(() => t.position, default, default, seconds, v => t.position = v);
         _move.SetTarget(t).SetEase(Ease.InOutQuad);
