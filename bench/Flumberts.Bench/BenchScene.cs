@@ -4,7 +4,7 @@ using Flumberts.Game.Scenes.GamePlayerMoving;
 
 namespace Flumberts.Bench;
 
-/// <summary>The run scene as the bench plays it: a full herd on the course parts with the most pieces.</summary>
+/// <summary>The run scene as the bench plays it: a full herd (or the herd asked for) on the course parts with the most pieces.</summary>
 public static class BenchScene
 {
     public const string NAME = "bench-run";
@@ -13,7 +13,8 @@ public static class BenchScene
     /// <summary>How many of the busiest parts make up the bench's course.</summary>
     public const int DENSEST_PARTS = 5;
 
-    public static IReadOnlyList<string> Register(GameRuntime runtime)
+    /// <summary>Registers the bench's run scene with a herd of <paramref name="herd"/>; returns the parts it plays on.</summary>
+    public static IReadOnlyList<string> Register(GameRuntime runtime, int herd = FULL_HERD)
     {
         var all = new List<CoursePartLayout>(CourseContent.Load().parts);
         all.Sort((a, b) => b.pieces.Count.CompareTo(a.pieces.Count));
@@ -22,7 +23,7 @@ public static class BenchScene
         {
             chosen.Add(all[i].name);
         }
-        runtime.SceneManager.RegisterScene(NAME, rt => GamePlayerMovingScene.Build(rt, FULL_HERD, layout => chosen.Contains(layout.name)));
+        runtime.SceneManager.RegisterScene(NAME, rt => GamePlayerMovingScene.Build(rt, herd, layout => chosen.Contains(layout.name)));
         return chosen.ToList();
     }
 }

@@ -5,11 +5,9 @@ using Flumberts.Engine.Audio;
 using Flumberts.Engine.Inputs;
 using Flumberts.Engine.Logging;
 using Flumberts.Engine.Physics;
-using Flumberts.Engine.Services.Storage;
 using Flumberts.Game.Autoplay;
 using Flumberts.Game.Scenes;
 using Flumberts.Game.Scripts;
-using Flumberts.Game.Scripts.Core;
 
 namespace Flumberts.Bench;
 
@@ -43,7 +41,15 @@ public static class Program
         Soak,
         Render,
         RenderBaseline,
+        Sweep,
     }
+
+    /// <summary>The herds a sweep measures, one after the other in one process.</summary>
+    private static readonly int[] sweepHerds = { 10, 35, 70 };
+
+    // Where the measured runs' saves go (see BenchSaves).
+    private static bool savesOnDisk;
+    private static bool savesUnbatched;
 
     public static int Main(string[] args)
     {
@@ -57,6 +63,7 @@ public static class Program
         var rounds = 2;
         string? against = null;
         var frames = 1800;
+        var herd = BenchScene.FULL_HERD;
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : null;
@@ -95,23 +102,37 @@ public static class Program
                     scene = value;
                     i++;
                     break;
+                case "--herd" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out herd) && herd > 0:
+                    i++;
+                    break;
+                case "--sweep":
+                    mode = Mode.Sweep;
+                    break;
+                case "--saves-on-disk":
+                    savesOnDisk = true;
+                    break;
+                case "--saves-unbatched":
+                    savesOnDisk = true;
+                    savesUnbatched = true;
+                    break;
                 default:
-                    Console.Error.WriteLine($"flumberts-bench: '{args[i]}' is not understood. Options: [--soak | --render [--rounds N] [--against OTHER/flumberts.dll] | --render-baseline [--frames N]] --seconds S (simulated, > 0), --warmup S, --seed N, --scene NAME.");
+                    Console.Error.WriteLine($"flumberts-bench: '{args[i]}' is not understood. Options: [--soak | --sweep | --render [--rounds N] [--against OTHER/flumberts.dll] | --render-baseline [--frames N]] --seconds S (simulated, > 0), --warmup S, --seed N, --scene NAME, --herd N (> 0), --saves-on-disk, --saves-unbatched.");
                     return 2;
             }
         }
         return mode switch
         {
-            Mode.Soak => Soak(seconds ?? 30 * 60, seed, scene),
+            Mode.Soak => Soak(seconds ?? 30 * 60, seed, scene, herd),
             Mode.Render => RenderBench.Run(seconds ?? 30, seed, rounds, against),
             Mode.RenderBaseline => RenderBench.Baseline(frames),
-            _ => Frames(seconds ?? 60, warmup, seed, scene),
+            Mode.Sweep => Sweep(seconds ?? 60, warmup, seed),
+            _ => Frames(seconds ?? 60, warmup, seed, scene, herd) is null ? 2 : 0,
         };
     }
 
     private sealed class Session
     {
-        public Session(int seed, string? scene, LogLevel level)
+        public Session(int seed, string? scene, LogLevel level, int herd)
         {
             log = new Logger { MinimumLevel = level }.AddSink(new TextWriterLogSink(Console.Error)).AddSink(counter);
             runtime = new GameRuntime(new GameRuntimeOptions
@@ -122,22 +143,27 @@ public static class Program
                 ScreenWidth = WIDTH,
                 ScreenHeight = HEIGHT,
                 RethrowExceptions = true,
+                // A sweep plays several sessions in one process: each starts from the holders a fresh process has.
+                ResetStatics = true,
             });
-            // The saves of a measured run stay in memory: a benchmark never touches the player's data.
-            PlatformPreferences.Install(runtime, new MemoryPreferenceStore());
+            // The saves of a measured run stay in memory, or go to a temporary folder: never the player's data.
+            saves = new BenchSaves(runtime, savesOnDisk, savesUnbatched);
             SceneCatalog.Register(runtime);
-            parts = BenchScene.Register(runtime);
+            parts = BenchScene.Register(runtime, herd);
+            this.herd = herd;
             sceneName = scene ?? BenchScene.NAME;
             pilot = new Autopilot(runtime);
         }
 
         public readonly Logger log;
+        public readonly BenchSaves saves;
         public readonly CountingLogSink counter = new();
         public readonly GameRuntime runtime;
         public readonly Autopilot pilot;
         public readonly InputSnapshot input = new() { screenWidth = WIDTH, screenHeight = HEIGHT };
         public readonly IReadOnlyList<string> parts;
         public readonly string sceneName;
+        public readonly int herd;
 
         public bool Open()
         {
@@ -150,29 +176,37 @@ public static class Program
             return true;
         }
 
-        public void Frame() => pilot.PlayFrame(input);
+        /// <summary>Stopwatch ticks the autopilot spent deciding the input, over all frames so far.</summary>
+        public long pilotTicks;
+
+        /// <summary>One frame as <see cref="Autopilot.PlayFrame"/> plays it, the autopilot's own share timed apart.</summary>
+        public void Frame()
+        {
+            var started = Stopwatch.GetTimestamp();
+            pilot.Fill(input);
+            pilotTicks += Stopwatch.GetTimestamp() - started;
+            runtime.Input.Feed(input);
+            runtime.Step(Autopilot.FRAME_SECONDS);
+        }
 
         public string Describe() => sceneName == BenchScene.NAME
-            ? $"run scene, herd of {BenchScene.FULL_HERD}, parts {string.Join(", ", parts)}"
+            ? $"run scene, herd of {herd}, parts {string.Join(", ", parts)}"
             : $"scene {sceneName}";
     }
 
-    private static int Frames(double seconds, double warmup, int seed, string? scene)
+    private static FramesResult? Frames(double seconds, double warmup, int seed, string? scene, int herd)
     {
-        var session = new Session(seed, scene, LogLevel.Warning);
+        var session = new Session(seed, scene, LogLevel.Warning, herd);
         if (!session.Open())
         {
-            return 2;
+            return null;
         }
         var runtime = session.runtime;
         var warmFrames = (int)Math.Round(warmup * 60);
         var physics = runtime.Services.TryGet<Physics2D>(out var p) ? p : null;
         var warmAllocated = GC.GetAllocatedBytesForCurrentThread();
         var warmLibrary = physics?.libraryAllocatedBytes ?? 0;
-        for (var i = 0; i < warmFrames; i++)
-        {
-            session.Frame();
-        }
+        var warmLoad = WarmUp(session, warmFrames);
         warmAllocated = GC.GetAllocatedBytesForCurrentThread() - warmAllocated - ((physics?.libraryAllocatedBytes ?? 0) - warmLibrary);
 
         var frames = (int)Math.Round(seconds * 60);
@@ -188,8 +222,13 @@ public static class Program
         var rebuildFrames = 0;
         long endingOurs = 0;
         var endingFrames = 0;
-        var lastLoadFrame = int.MinValue / 2;
+        // A scene built in the last warm-up frames is still being rebuilt when the measured frames begin.
+        var lastLoadFrame = warmLoad;
         var lastEndFrame = int.MinValue / 2;
+        var scores = new RunScores(session.pilot);
+        var profileBefore = physics?.profile.Snapshot();
+        var slowest = new FrameParts(frames);
+        session.saves.BeginMeasuring();
         var watch = new Stopwatch();
         for (var i = 0; i < frames; i++)
         {
@@ -197,11 +236,15 @@ public static class Program
             var wasOver = GameManager.Instance?.gameOver ?? false;
             var frameLibrary = physics?.libraryAllocatedBytes ?? 0;
             var frameAllocated = GC.GetAllocatedBytesForCurrentThread();
+            slowest.Begin(physics, session);
             watch.Restart();
             session.Frame();
             watch.Stop();
+            slowest.End(i, physics, session);
             var ours = GC.GetAllocatedBytesForCurrentThread() - frameAllocated - ((physics?.libraryAllocatedBytes ?? 0) - frameLibrary);
             costs[i] = watch.Elapsed.TotalMilliseconds;
+            scores.Note();
+            session.saves.AfterFrame(costs[i]);
             if (runtime.SceneManager.loadCount != loads)
             {
                 lastLoadFrame = i;
@@ -243,12 +286,15 @@ public static class Program
         peak = Math.Max(peak, GC.GetTotalMemory(false));
         var pilot = session.pilot;
         runtime.Quit();
+        session.saves.Dispose();
 
+        slowest.Print(costs);
         Array.Sort(costs);
         var mean = costs.Average();
         var p99 = costs[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)];
         Console.WriteLine($"{session.Describe()}, seed {seed}: {frames} frames ({seconds:0.##} s simulated at 60 fps, autopilot playing) after {warmFrames} warm-up frames");
         Console.WriteLine($"runs: {pilot.runsStarted} started, {pilot.runsEnded} ended, last score {pilot.lastScore}");
+        Console.WriteLine($"scores of the runs that ended while measured: {scores}");
         Console.WriteLine($"frame cost mean: {mean:0.000} ms ({mean / BUDGET_MS:P1} of the 16.67 ms budget)");
         Console.WriteLine($"frame cost 99th percentile: {p99:0.000} ms ({p99 / BUDGET_MS:P1} of the 16.67 ms budget)");
         Array.Sort(steadyCosts, 0, steadyCount);
@@ -262,12 +308,34 @@ public static class Program
         Console.WriteLine($"  while the pools filled (the {warmFrames} warm-up frames, scene builds included): {(warmFrames == 0 ? 0 : warmAllocated / (double)warmFrames):0.#} bytes per frame");
         Console.WriteLine($"allocated per frame by the physics library: {library / (double)frames:0.#} bytes");
         Console.WriteLine($"peak managed memory: {peak / (1024.0 * 1024.0):0.0} MiB");
-        return 0;
+        if (physics != null && profileBefore != null)
+        {
+            PrintPhysicsProfile(physics.profile, profileBefore, costs.Sum(), frames);
+        }
+        session.saves.Print(frames);
+        return new FramesResult(herd, mean, p99, steadyP99, steadyCount == 0 ? 0 : steadyOurs / (double)steadyCount, scores.ToString());
     }
 
-    private static int Soak(double seconds, int seed, string? scene)
+    /// <summary>Plays the warm-up frames; returns the frame of the last scene load, counted back from the first
+    /// measured frame (far in the past when there was none).</summary>
+    private static int WarmUp(Session session, int frames)
     {
-        var session = new Session(seed, scene, LogLevel.Warning);
+        var lastLoad = int.MinValue / 2;
+        for (var i = 0; i < frames; i++)
+        {
+            var loads = session.runtime.SceneManager.loadCount;
+            session.Frame();
+            if (session.runtime.SceneManager.loadCount != loads)
+            {
+                lastLoad = i - frames;
+            }
+        }
+        return lastLoad;
+    }
+
+    private static int Soak(double seconds, int seed, string? scene, int herd)
+    {
+        var session = new Session(seed, scene, LogLevel.Warning, herd);
         if (!session.Open())
         {
             return 2;
@@ -315,6 +383,7 @@ public static class Program
         var heapAtEnd = HeapAfterFullCollection();
         var pilot = session.pilot;
         runtime.Quit();
+        session.saves.Dispose();
 
         var growth = heapAtMinute == 0 ? 0 : (heapAtEnd - heapAtMinute) / (double)heapAtMinute;
         var objectsGrowth = objectsAtMinute == 0 ? 0 : (objectsAtEnd - objectsAtMinute) / (double)objectsAtMinute;
@@ -331,6 +400,125 @@ public static class Program
         var passed = loud == 0 && heapOk && objectsOk;
         Console.WriteLine(passed ? "soak: passed" : "soak: FAILED");
         return passed ? 0 : 1;
+    }
+
+    private sealed record FramesResult(int herd, double mean, double p99, double steadyP99, double steadyBytes, string scores);
+
+    /// <summary>The frames measurement for each herd of <see cref="sweepHerds"/> in turn, then their figures side by side.</summary>
+    private static int Sweep(double seconds, double warmup, int seed)
+    {
+        var results = new List<FramesResult>();
+        foreach (var herd in sweepHerds)
+        {
+            var result = Frames(seconds, warmup, seed, null, herd);
+            if (result is null)
+            {
+                return 2;
+            }
+            results.Add(result);
+            Console.WriteLine();
+        }
+        Console.WriteLine($"sweep, seed {seed}, {seconds:0.##} s measured after {warmup:0.##} s of warm-up each:");
+        Console.WriteLine("  herd  mean ms  p99 ms  steady p99 ms  steady bytes/frame  scores");
+        foreach (var r in results)
+        {
+            Console.WriteLine($"  {r.herd,4}  {r.mean,7:0.000}  {r.p99,6:0.000}  {r.steadyP99,13:0.000}  {r.steadyBytes,18:0.#}  {r.scores}");
+        }
+        return 0;
+    }
+
+    /// <summary>Where the physics steps of the measured frames spent their time, against the frames' whole cost.</summary>
+    private static void PrintPhysicsProfile(PhysicsProfile now, PhysicsProfile before, double framesMs, int frames)
+    {
+        var steps = now.steps - before.steps;
+        if (steps == 0)
+        {
+            return;
+        }
+        var prepare = PhysicsProfile.Milliseconds(now.prepareTicks - before.prepareTicks);
+        var library = PhysicsProfile.Milliseconds(now.libraryTicks - before.libraryTicks);
+        var pairing = PhysicsProfile.Milliseconds(now.pairingTicks - before.pairingTicks);
+        var delivery = PhysicsProfile.Milliseconds(now.deliveryTicks - before.deliveryTicks);
+        Console.WriteLine($"physics per step ({steps} steps in {frames} frames; share of all frame time):");
+        Console.WriteLine($"  placing and pushing {StepShare(prepare, steps, framesMs)}, library step {StepShare(library, steps, framesMs)}, pairing with our trigger pass {StepShare(pairing, steps, framesMs)}, callbacks {StepShare(delivery, steps, framesMs)}");
+        Console.WriteLine($"  trigger pass candidates per step: {(now.triggerCandidates - before.triggerCandidates) / (double)steps:0}");
+    }
+
+    /// <summary>What each measured frame spent on the physics' parts and on the autopilot, to say what the slowest frames are made of.</summary>
+    private sealed class FrameParts(int frames)
+    {
+        private readonly long[] _library = new long[frames];
+        private readonly long[] _pairing = new long[frames];
+        private readonly long[] _rest = new long[frames];
+        private readonly long[] _pilot = new long[frames];
+        private long _libraryStart, _pairingStart, _restStart, _pilotStart;
+
+        public void Begin(Physics2D? physics, Session session)
+        {
+            _libraryStart = physics?.profile.libraryTicks ?? 0;
+            _pairingStart = physics?.profile.pairingTicks ?? 0;
+            _restStart = (physics?.profile.prepareTicks ?? 0) + (physics?.profile.deliveryTicks ?? 0);
+            _pilotStart = session.pilotTicks;
+        }
+
+        public void End(int frame, Physics2D? physics, Session session)
+        {
+            _library[frame] = (physics?.profile.libraryTicks ?? 0) - _libraryStart;
+            _pairing[frame] = (physics?.profile.pairingTicks ?? 0) - _pairingStart;
+            _rest[frame] = (physics?.profile.prepareTicks ?? 0) + (physics?.profile.deliveryTicks ?? 0) - _restStart;
+            _pilot[frame] = session.pilotTicks - _pilotStart;
+        }
+
+        /// <summary>The mean parts of the frames around the 99th percentile of <paramref name="costs"/> (in frame order): those
+        /// between the 98.5th and the 99.5th, which set it, and not the few scene builds at the very top.</summary>
+        public void Print(double[] costs)
+        {
+            var sorted = (double[])costs.Clone();
+            Array.Sort(sorted);
+            var low = sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.985))];
+            var high = sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.995))];
+            double total = 0, library = 0, pairing = 0, rest = 0, pilot = 0;
+            var count = 0;
+            for (var i = 0; i < costs.Length; i++)
+            {
+                if (costs[i] < low || costs[i] > high)
+                {
+                    continue;
+                }
+                count++;
+                total += costs[i];
+                library += PhysicsProfile.Milliseconds(_library[i]);
+                pairing += PhysicsProfile.Milliseconds(_pairing[i]);
+                rest += PhysicsProfile.Milliseconds(_rest[i]);
+                pilot += PhysicsProfile.Milliseconds(_pilot[i]);
+            }
+            if (count == 0)
+            {
+                return;
+            }
+            Console.WriteLine($"frames around the 99th percentile ({count}), mean {total / count:0.000} ms: library step {library / count:0.000}, pairing {pairing / count:0.000}, "
+                + $"other physics and callbacks {rest / count:0.000}, autopilot {pilot / count:0.000}, the rest of the frame {(total - library - pairing - rest - pilot) / count:0.000} ms");
+        }
+    }
+
+    private static string StepShare(double ms, long steps, double framesMs) => $"{ms / steps * 1000.0:0.0} µs ({ms / framesMs:P0})";
+
+    /// <summary>The score of every run that ends, in order: the same seed must give the same play.</summary>
+    private sealed class RunScores(Autopilot pilot)
+    {
+        private readonly List<int> _scores = new();
+        private int _ended = pilot.runsEnded;
+
+        public void Note()
+        {
+            if (pilot.runsEnded != _ended)
+            {
+                _ended = pilot.runsEnded;
+                _scores.Add(pilot.lastScore);
+            }
+        }
+
+        public override string ToString() => _scores.Count == 0 ? "none" : string.Join(" ", _scores);
     }
 
     private static string PoolSizes()

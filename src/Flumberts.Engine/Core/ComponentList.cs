@@ -21,6 +21,24 @@ internal sealed class ComponentList
 
     public int count => _count;
 
+    /// <summary>Components waiting to join at the next walk.</summary>
+    public int pendingCount => _pending.Count;
+
+    /// <summary>Grows the list (and its side buffer) to hold <paramref name="size"/> components without growing during
+    /// a walk: called at scene loads with room to spare, so play that outgrows the last peak allocates nothing then.</summary>
+    public void EnsureRoom(int size)
+    {
+        if (_items.Length < size)
+        {
+            Array.Resize(ref _items, size);
+        }
+        if (_scratch.Length < size)
+        {
+            _scratch = new Component[size];
+        }
+        _pending.EnsureCapacity(size / 4);
+    }
+
     public Component this[int index] => _items[index];
 
     public bool Wants(Component c) => (c.ListWanted & _bit) != 0;

@@ -206,6 +206,24 @@ internal sealed class CoroutineScheduler
         }
     }
 
+    /// <summary>Room for twice as many routines as have ever run at once (see <see cref="GameRuntime.ReserveHeadroom"/>).</summary>
+    public void ReserveHeadroom()
+    {
+        var size = Math.Max(32, 2 * _slotCount);
+        if (_slots.Length < size)
+        {
+            Array.Resize(ref _slots, size);
+        }
+        if (_free.Length < size)
+        {
+            Array.Resize(ref _free, size);
+        }
+        if (_active.Length < size)
+        {
+            Array.Resize(ref _active, size);
+        }
+    }
+
     private int Allocate(Component owner, IEnumerator routine, bool nested, int parentSlot, int parentGeneration)
     {
         int index;

@@ -24,6 +24,15 @@ internal sealed class DestroyPipeline
 
     // Requests
 
+    /// <summary>Room for a frame's worth of destroys (see <see cref="GameRuntime.ReserveHeadroom"/>).</summary>
+    public void ReserveHeadroom(int objects)
+    {
+        _pendingObjects.EnsureCapacity(objects);
+        _pendingComponents.EnsureCapacity(objects);
+        _timed.EnsureCapacity(objects / 4);
+        _rootScratch.EnsureCapacity(objects);
+    }
+
     public void Destroy(GameObject? obj, float delay)
     {
         if (obj == null || obj.IsDestroyed)

@@ -20,7 +20,8 @@ namespace Flumberts.Engine;
 /// <item>frame systems (tweens, particles, animators, the UI's input routing), then the service overlay: its back key,
 /// countdowns and toasts on unscaled time, and its queued events (clicks, closes) delivered;</item>
 /// <item>renderers' visibility against the main camera is delivered, then the frame's <see cref="DrawList"/> is built;</item>
-/// <item>end-of-frame routines resume, deferred destroys run, a requested scene load or quit happens.</item>
+/// <item>end-of-frame routines resume, deferred destroys run, a requested scene load or quit happens; last, the
+/// end-of-frame systems (the preference store writes the saves asked for during the frame).</item>
 /// </list>
 /// </summary>
 public sealed partial class GameRuntime
@@ -37,6 +38,7 @@ public sealed partial class GameRuntime
     private readonly List<IFixedStepSystem> _fixedSystems = new();
     private readonly List<IFrameSystem> _frameSystems = new();
     private readonly List<ISceneLifecycleSystem> _sceneSystems = new();
+    private readonly List<IEndOfFrameSystem> _endOfFrameSystems = new();
     private readonly ServiceOverlay _overlay;
     private long _serial;
     private bool _quitRequested;
@@ -158,6 +160,17 @@ public sealed partial class GameRuntime
 
     public void RemoveSceneLifecycleSystem(ISceneLifecycleSystem system) => _sceneSystems.Remove(system);
 
+    public void AddEndOfFrameSystem(IEndOfFrameSystem system)
+    {
+        ArgumentNullException.ThrowIfNull(system);
+        if (!_endOfFrameSystems.Contains(system))
+        {
+            _endOfFrameSystems.Add(system);
+        }
+    }
+
+    public void RemoveEndOfFrameSystem(IEndOfFrameSystem system) => _endOfFrameSystems.Remove(system);
+
     internal void NotifySceneUnloaded(string name)
     {
         for (var i = 0; i < _sceneSystems.Count; i++)
@@ -171,6 +184,23 @@ public sealed partial class GameRuntime
         for (var i = 0; i < _sceneSystems.Count; i++)
         {
             _sceneSystems[i].SceneLoading(name);
+        }
+    }
+
+    /// <summary>
+    /// Once a scene is built, the frame's lists (walks, routines, renderers, destroys, the systems' own) get room for
+    /// twice what the scene holds: what grows during play (pooled items, missiles, bursts) then fits without growing
+    /// in the middle of a run, even past the last run's peak.
+    /// </summary>
+    internal void ReserveHeadroom(string name)
+    {
+        _lifecycle.ReserveHeadroom();
+        Routines.ReserveHeadroom();
+        Rendering.ReserveHeadroom();
+        _destroys.ReserveHeadroom(Math.Max(64, _roots.Count));
+        for (var i = 0; i < _sceneSystems.Count; i++)
+        {
+            _sceneSystems[i].SceneLoaded(name);
         }
     }
 
@@ -239,6 +269,10 @@ public sealed partial class GameRuntime
             if (_quitRequested)
             {
                 QuitNow();
+            }
+            for (var i = 0; i < _endOfFrameSystems.Count; i++)
+            {
+                _endOfFrameSystems[i].EndOfFrame();
             }
         }
         finally

@@ -8,4 +8,9 @@ public interface ISceneLifecycleSystem
 
     /// <summary>The new scene is about to be built; its objects' creation callbacks follow.</summary>
     void SceneLoading(string sceneName);
+
+    /// <summary>The new scene is built and its creation callbacks have run: a system sizes what grows during play.</summary>
+    void SceneLoaded(string sceneName)
+    {
+    }
 }

@@ -58,6 +58,14 @@ internal sealed class LifecycleDispatcher
 
     public void RunUpdates() => Walk(_updates, fixedStep: false);
 
+    /// <summary>Room for twice the walks' present components and starts (see <see cref="GameRuntime.ReserveHeadroom"/>).</summary>
+    public void ReserveHeadroom()
+    {
+        _updates.EnsureRoom(2 * (_updates.count + _updates.pendingCount));
+        _fixedUpdates.EnsureRoom(2 * (_fixedUpdates.count + _fixedUpdates.pendingCount));
+        _startQueue.EnsureCapacity(2 * _startQueue.Count);
+    }
+
     public void RunFixedUpdates() => Walk(_fixedUpdates, fixedStep: true);
 
     // One walk serves both lists: the flag picks the callback with a plain branch, so the per-frame path makes no

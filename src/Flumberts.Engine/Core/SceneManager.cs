@@ -100,6 +100,7 @@ public sealed class SceneManager
             built = clock.Elapsed.TotalMilliseconds;
             _runtime.EndBuild();
         }
+        _runtime.ReserveHeadroom(name);
         // In steps, so that a slow load tells where its time went; formatted only when debug lines are kept.
         var total = clock.Elapsed.TotalMilliseconds;
         if (_runtime.Log.IsEnabled(Logging.LogLevel.Debug))

@@ -9,7 +9,8 @@ namespace Flumberts.Engine;
 /// </summary>
 public sealed class Transform : Component
 {
-    private readonly List<Transform> _children = new();
+    // Made with the first child: most objects (a unit's picture, an icon, a course piece) never have one.
+    private List<Transform>? _ownChildren;
     private Transform? _parent;
     private Vector3 _localPosition;
     private float _localRotation;
@@ -43,33 +44,40 @@ public sealed class Transform : Component
         }
     }
 
-    public int childCount => _children.Count;
+    public int childCount => children.Count;
+
+    // Read through this; only the places that add a child make the list.
+    private List<Transform> children => _ownChildren ?? _noChildren;
+
+    private static readonly List<Transform> _noChildren = new(0);
+
+    private List<Transform> ChildrenToFill() => _ownChildren ??= new List<Transform>();
 
     /// <summary>Makes room for <paramref name="more"/> children beyond the present ones, so that a pool parenting its
     /// items here during play allocates nothing then.</summary>
-    public void ReserveChildren(int more) => _children.EnsureCapacity(_children.Count + Math.Max(0, more));
+    public void ReserveChildren(int more) => ChildrenToFill().EnsureCapacity(children.Count + Math.Max(0, more));
 
     public Transform GetChild(int index)
     {
-        if ((uint)index >= (uint)_children.Count)
+        if ((uint)index >= (uint)children.Count)
         {
-            throw new ArgumentOutOfRangeException(nameof(index), $"'{gameObject.name}' has {_children.Count} children, no child {index}.");
+            throw new ArgumentOutOfRangeException(nameof(index), $"'{gameObject.name}' has {children.Count} children, no child {index}.");
         }
-        return _children[index];
+        return children[index];
     }
 
     public int GetSiblingIndex()
     {
         if (_parent != null)
         {
-            return _parent._children.IndexOf(this);
+            return _parent.children.IndexOf(this);
         }
         return runtime.RootIndexOf(this);
     }
 
     public void SetSiblingIndex(int index)
     {
-        var list = _parent != null ? _parent._children : runtime.Roots;
+        var list = _parent != null ? _parent.children : runtime.Roots;
         var at = list.IndexOf(this);
         if (at < 0)
         {
@@ -102,11 +110,11 @@ public sealed class Transform : Component
         foreach (var part in path.Split('/'))
         {
             Transform? next = null;
-            for (var i = 0; i < t._children.Count; i++)
+            for (var i = 0; i < t.children.Count; i++)
             {
-                if (t._children[i].gameObject.name == part)
+                if (t.children[i].gameObject.name == part)
                 {
-                    next = t._children[i];
+                    next = t.children[i];
                     break;
                 }
             }
@@ -143,7 +151,7 @@ public sealed class Transform : Component
 
         if (_parent != null)
         {
-            _parent._children.Remove(this);
+            _parent.children.Remove(this);
         }
         else
         {
@@ -152,7 +160,7 @@ public sealed class Transform : Component
         _parent = newParent;
         if (newParent != null)
         {
-            newParent._children.Add(this);
+            newParent.ChildrenToFill().Add(this);
         }
         else if (!gameObject.IsDestroyed)
         {
@@ -178,13 +186,13 @@ public sealed class Transform : Component
     {
         if (_parent != null)
         {
-            _parent._children.Remove(this);
+            _parent.children.Remove(this);
             SeverForDestroy();
         }
         else
         {
             runtime.RemoveRoot(this);
-            _children.Clear();
+            _ownChildren?.Clear();
         }
     }
 
@@ -199,7 +207,7 @@ public sealed class Transform : Component
         var worldRotation = rotation;
         var worldScale = lossyScale;
         _parent = null;
-        _children.Clear();
+        _ownChildren?.Clear();
         _localPosition = worldPosition;
         _localRotation = worldRotation;
         _localScale = worldScale;
@@ -400,16 +408,16 @@ public sealed class Transform : Component
         if (_dirty)
         {
             // Children are dirty whenever a parent is, but each must still count the move.
-            for (var i = 0; i < _children.Count; i++)
+            for (var i = 0; i < children.Count; i++)
             {
-                _children[i].MarkDirty();
+                children[i].MarkDirty();
             }
             return;
         }
         _dirty = true;
-        for (var i = 0; i < _children.Count; i++)
+        for (var i = 0; i < children.Count; i++)
         {
-            _children[i].MarkDirty();
+            children[i].MarkDirty();
         }
     }
 

@@ -6,8 +6,8 @@ using nkast.Aether.Physics2D.Dynamics;
 namespace Flumberts.Engine.Physics;
 
 /// <summary>
-/// The circle-overlap queries of one <see cref="Physics2D"/>: the world's broad phase offers the fixtures whose boxes
-/// meet the circle's box, and each is tested against the circle exactly. Also the circle test the trigger pairing uses.
+/// The circle-overlap queries of one <see cref="Physics2D"/>: the world's broad phase offers the fixtures on the asked
+/// layers whose boxes meet the circle's box, and each is tested against the circle exactly. Also the circle test the trigger pairing uses.
 /// </summary>
 internal sealed class CircleOverlapQuery
 {
@@ -18,21 +18,26 @@ internal sealed class CircleOverlapQuery
     private bool _hitTriggers;
     private List<Collider2D>? _results;
 
+    // Marks the colliders already reported by the current query: a collider of several fixtures is reported once,
+    // and looking through the results for it would cost the square of their number.
+    private int _serial;
+
     public CircleOverlapQuery()
     {
         _candidate = OnCandidate;
     }
 
     /// <summary>Adds to <paramref name="results"/> every collider on <paramref name="layerMask"/> overlapping the circle, once each.</summary>
-    public void Run(World world, Vector2 point, float radius, int layerMask, bool hitTriggers, List<Collider2D> results)
+    public void Run(LayerBroadPhase broadPhase, Vector2 point, float radius, int layerMask, bool hitTriggers, List<Collider2D> results)
     {
         _point = point;
         _radius = MathF.Max(0f, radius);
         _mask = layerMask;
         _hitTriggers = hitTriggers;
         _results = results;
+        _serial++;
         var box = new AABB(point - new Vector2(_radius), point + new Vector2(_radius));
-        world.QueryAABB(_candidate, ref box);
+        broadPhase.QueryLayers(_candidate, ref box, layerMask, solids: true, triggers: hitTriggers);
         _results = null;
     }
 
@@ -50,15 +55,15 @@ internal sealed class CircleOverlapQuery
         {
             return true;
         }
-        var results = _results!;
-        if (results.Contains(state.collider))
+        if (state.reportedBy == _serial)
         {
             return true;
         }
         var local = fixture.Body.GetLocalPoint(ref _point);
         if (CircleTouches(fixture.Shape, local, _radius))
         {
-            results.Add(state.collider);
+            state.reportedBy = _serial;
+            _results!.Add(state.collider);
         }
         return true;
     }

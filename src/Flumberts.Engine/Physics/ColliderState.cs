@@ -50,6 +50,9 @@ internal sealed class ColliderState
 
     public bool removed;
 
+    /// <summary>The overlap query that last reported this collider (its serial number).</summary>
+    public int reportedBy;
+
     /// <summary>
     /// Makes a state that left the world fit to enter it again under a fresh id, as a new one would be: pooled
     /// objects (missiles, pickups) switch on and off all run, and a new state each time would be garbage each time.
@@ -71,6 +74,7 @@ internal sealed class ColliderState
         isTrigger = false;
         removed = false;
         removedAtStep = 0;
+        reportedBy = 0;
     }
 
     /// <summary>Lets go of the destroyed collider, once no pair can point at this state any more: a state waiting

@@ -21,6 +21,9 @@ internal sealed class ContactTracker
     }
 
     private readonly int[] _layerMasks;
+    private readonly int[] _meets = new int[32];
+    private int _mostPairs;
+    private readonly PhysicsProfile _profile;
     private List<ContactPair> _current = new(256);
     private List<ContactPair> _previous = new(256);
     private HashSet<long> _currentKeys = new(256);
@@ -33,14 +36,28 @@ internal sealed class ContactTracker
     private int _queryChild;
 
     /// <param name="layerMasks">The physics' layer collision matrix (read, never written).</param>
-    public ContactTracker(int[] layerMasks)
+    /// <param name="profile">Where the candidates the trigger pass tests are counted.</param>
+    public ContactTracker(int[] layerMasks, PhysicsProfile profile)
     {
         _layerMasks = layerMasks;
+        _profile = profile;
         _triggerQuery = OnTriggerCandidate;
     }
 
     /// <summary>The pairs the last step found (the effectors push what touched them then).</summary>
     public List<ContactPair> lastStepPairs => _previous;
+
+    /// <summary>Room for twice the most pairs a step has found so far.</summary>
+    public void ReserveHeadroom()
+    {
+        _mostPairs = Math.Max(_mostPairs, _previous.Count);
+        var size = 2 * _mostPairs;
+        _current.EnsureCapacity(size);
+        _previous.EnsureCapacity(size);
+        _currentKeys.EnsureCapacity(size);
+        _previousKeys.EnsureCapacity(size);
+        _events.EnsureCapacity(size);
+    }
 
     /// <summary>Forgets the last step's pairs (a new world): nothing that touched before ends or stays.</summary>
     public void ForgetLastStep()
@@ -49,20 +66,33 @@ internal sealed class ContactTracker
         _previousKeys.Clear();
     }
 
-    /// <summary>Pairs, diffs and delivers the contacts of the step that just ran.</summary>
-    public void AfterStep(World world, List<Rigidbody2D> bodies)
+    /// <summary>Compares the pairs <see cref="Collect"/> found with the last step's and delivers the differences.</summary>
+    public void DiffAndDeliver()
     {
-        Collect(world, bodies);
         Diff();
         Deliver();
     }
 
     // Pairing
 
-    private void Collect(World world, List<Rigidbody2D> bodies)
+    /// <summary>Pairs the contacts of the step that just ran.</summary>
+    public void Collect(LayerBroadPhase broadPhase, World world, List<Rigidbody2D> bodies)
     {
         _current.Clear();
         _currentKeys.Clear();
+        // The layers each layer meets both ways: a search from a fixture asks only those.
+        for (var layer = 0; layer < 32; layer++)
+        {
+            var meets = 0;
+            for (var other = 0; other < 32; other++)
+            {
+                if ((_layerMasks[layer] & (1 << other)) != 0 && (_layerMasks[other] & (1 << layer)) != 0)
+                {
+                    meets |= 1 << other;
+                }
+            }
+            _meets[layer] = meets;
+        }
         var head = world.ContactList;
         for (var c = head.Next; c != head && c != null; c = c.Next)
         {
@@ -87,8 +117,8 @@ internal sealed class ContactTracker
             AddPair(a, b, trigger, point, normal, hasPoint);
         }
         // Triggers: every fixture of a moving body looks for the fixtures it overlaps, where one of the two is a
-        // trigger. Two static colliders never meet: the library does not pair them, and this pass looks only from
-        // moving bodies.
+        // trigger, on the layers its own meets (a solid one looks only at triggers). Two static colliders never meet:
+        // the library does not pair them, and this pass looks only from moving bodies.
         for (var i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
@@ -101,13 +131,18 @@ internal sealed class ContactTracker
             for (var k = 0; k < list.Count; k++)
             {
                 var f = list[k];
+                if (f.Tag is not ColliderState state)
+                {
+                    continue;
+                }
+                var meets = _meets[state.layer & 31];
                 for (var child = 0; child < f.Shape.ChildCount; child++)
                 {
                     _queryFixture = f;
                     _queryChild = child;
                     // Boxes from the shape itself: the library's proxies of kinematic fixtures lag behind.
                     f.Shape.ComputeAABB(out AABB box, ref xf, child);
-                    world.QueryAABB(_triggerQuery, ref box);
+                    broadPhase.QueryLayers(_triggerQuery, ref box, meets, solids: f.IsSensor, triggers: true);
                 }
             }
         }
@@ -116,6 +151,7 @@ internal sealed class ContactTracker
 
     private bool OnTriggerCandidate(Fixture other)
     {
+        _profile.triggerCandidates++;
         var mine = _queryFixture!;
         var otherBody = other.Body;
         if (otherBody == mine.Body || !(mine.IsSensor || other.IsSensor))
@@ -200,6 +236,7 @@ internal sealed class ContactTracker
                 _events.Add(new ContactEvent { kind = ContactEventKind.TriggerExit, pair = pair });
             }
         }
+        _mostPairs = Math.Max(_mostPairs, _current.Count);
         (_previous, _current) = (_current, _previous);
         (_previousKeys, _currentKeys) = (_currentKeys, _previousKeys);
         _current.Clear();

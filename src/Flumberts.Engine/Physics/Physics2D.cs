@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
@@ -21,6 +22,8 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
 
     private readonly GameRuntime _runtime;
     private World _world;
+    // One broad phase for every world of this physics, emptied for each: its layers' trees keep the room they grew to.
+    private readonly LayerBroadPhase _broadPhase = new();
     private readonly List<ColliderState> _colliders = new(128);
     private readonly List<Rigidbody2D> _bodies = new(64);
     private readonly List<PointEffector2D> _effectors = new(4);
@@ -45,7 +48,7 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
         _runtime = runtime;
         Array.Fill(_layerMasks, ALL_LAYERS);
         _world = NewWorld();
-        _contacts = new ContactTracker(_layerMasks);
+        _contacts = new ContactTracker(_layerMasks, profile);
     }
 
     /// <summary>The physics of <paramref name="runtime"/>, made and hooked into its frame on first use.</summary>
@@ -78,6 +81,9 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
     public long libraryAllocatedBytes { get; private set; }
 
     public int colliderCount => _colliders.Count;
+
+    /// <summary>Where the steps spent their time (the benchmark prints it).</summary>
+    public PhysicsProfile profile { get; } = new();
 
     /// <summary>Makes colliders on two layers pass through each other without contacts (or meet again).</summary>
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
@@ -123,7 +129,7 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
         results.Clear();
         // Objects moved by their transforms since the last step are placed first, so a query sees them where they are.
         SyncFromTransforms();
-        _overlaps.Run(_world, point, radius, layerMask, queriesHitTriggers, results);
+        _overlaps.Run(_broadPhase, point, radius, layerMask, queriesHitTriggers, results);
         return results.Count;
     }
 
@@ -385,6 +391,8 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
             // Trigger overlaps are found by our own pass; the library would test every sensor contact each step
             // with a general test that allocates, so it is given no sensor contacts at all.
             f.CollidesWith = f.IsSensor ? Category.None : mask;
+            // Filed under its layer and kind for the searches: the library tells the broad phase of neither change.
+            _broadPhase.Refile(f);
         }
     }
 
@@ -416,6 +424,7 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
     internal void Step(float deltaTime)
     {
         _stepCount++;
+        var started = Stopwatch.GetTimestamp();
         SyncFromTransforms();
         ApplyGravityAndEffectors(deltaTime);
         for (var i = 0; i < _bodies.Count; i++)
@@ -424,10 +433,20 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
             rb.velocityBeforeStep = rb.body?.LinearVelocity ?? Vector2.Zero;
         }
         var before = GC.GetAllocatedBytesForCurrentThread();
+        var prepared = Stopwatch.GetTimestamp();
         _world.Step(deltaTime);
+        var stepped = Stopwatch.GetTimestamp();
         libraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         WriteBack();
-        _contacts.AfterStep(_world, _bodies);
+        _contacts.Collect(_broadPhase, _world, _bodies);
+        var paired = Stopwatch.GetTimestamp();
+        _contacts.DiffAndDeliver();
+        var delivered = Stopwatch.GetTimestamp();
+        profile.steps++;
+        profile.prepareTicks += prepared - started;
+        profile.libraryTicks += stepped - prepared;
+        profile.pairingTicks += paired - stepped;
+        profile.deliveryTicks += delivered - paired;
     }
 
     private void SyncFromTransforms()
@@ -629,6 +648,15 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
     {
     }
 
+    /// <summary>Room for the states of every collider of the scene going at once, and for twice its contacts.</summary>
+    void ISceneLifecycleSystem.SceneLoaded(string sceneName)
+    {
+        _freeStates.EnsureCapacity(_freeStates.Count + 2 * _colliders.Count);
+        _colliders.EnsureCapacity(2 * _colliders.Count);
+        _bodies.EnsureCapacity(2 * _bodies.Count);
+        _contacts.ReserveHeadroom();
+    }
+
     /// <summary>A new scene gets a new world; objects that survive the load are rebuilt in it.</summary>
     void ISceneLifecycleSystem.SceneLoading(string sceneName)
     {
@@ -661,9 +689,10 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
         }
     }
 
-    private static World NewWorld()
+    private World NewWorld()
     {
-        var world = new World(Vector2.Zero);
+        _broadPhase.Reset();
+        var world = new World(_broadPhase) { Gravity = Vector2.Zero };
         // The library's parallel loops allocate on every step; a world of a few dozen bodies is faster on one thread.
         world.ContactManager.VelocityConstraintsMultithreadThreshold = int.MaxValue;
         world.ContactManager.PositionConstraintsMultithreadThreshold = int.MaxValue;

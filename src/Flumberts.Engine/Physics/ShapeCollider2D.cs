@@ -22,7 +22,7 @@ public abstract class ShapeCollider2D : Collider2D
     // The shapes last made for the physics world and the frame they were made in. The library copies a shape into
     // each fixture it makes, so while the settings and the frame stay the same the same shapes serve every rebuild:
     // pooled items and course pieces switch on again and again and need none made anew.
-    private readonly List<Shape> _shapes = new(1);
+    private List<Shape>? _shapes;
     private ShapeFrame _shapesFrame;
     private bool _shapesValid;
 
@@ -84,8 +84,9 @@ public abstract class ShapeCollider2D : Collider2D
 
     /// <summary>Adds the collider's shapes in <paramref name="frame"/>, made again only when the settings or the
     /// frame changed since the last time.</summary>
-    internal void AppendCurrentShapes(List<Shape> into, in ShapeFrame frame)
+    internal virtual void AppendCurrentShapes(List<Shape> into, in ShapeFrame frame)
     {
+        _shapes ??= new List<Shape>(1);
         if (!_shapesValid || !_shapesFrame.SameAs(frame))
         {
             _shapes.Clear();

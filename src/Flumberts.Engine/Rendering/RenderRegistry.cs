@@ -30,6 +30,14 @@ public sealed class RenderRegistry
 
     public int cameraCount => _cameras.Count;
 
+    /// <summary>Room for twice the present renderers and drawables (see <see cref="GameRuntime.ReserveHeadroom"/>).</summary>
+    public void ReserveHeadroom()
+    {
+        _renderers.EnsureCapacity(2 * _renderers.Count);
+        _drawables.EnsureCapacity(2 * _drawables.Count);
+        _visibilityChanges.EnsureCapacity(2 * _renderers.Count);
+    }
+
     public Camera GetCamera(int index) => _cameras[index];
 
     public int rendererCount => _renderers.Count;

@@ -24,6 +24,9 @@ public abstract class Tween
     /// <summary>The sequence this tween was placed in; the sequence, not the runner, then drives it.</summary>
     internal Sequence? parent;
 
+    /// <summary>Held in its runner's list (until the runner drops it, a step after it ends).</summary>
+    internal bool listed;
+
     /// <summary>An identity to kill or query the tween by (a name such as "Player-speed-factor", or any object).</summary>
     public object? id { get; private set; }
 

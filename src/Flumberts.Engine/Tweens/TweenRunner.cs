@@ -6,7 +6,8 @@ namespace Flumberts.Engine.Tweens;
 /// <summary>
 /// Owns the running tweens of one game world and advances them with the frame's times: game time by default,
 /// real time for tweens that ask for it. Kill and query by id or target. Creating a tween allocates it; a
-/// running set allocates nothing per frame.
+/// running set allocates nothing per frame, and a tween its owner keeps and plays again with <see cref="Play"/>
+/// allocates nothing at all.
 /// </summary>
 public sealed class TweenRunner : IFrameSystem
 {
@@ -89,6 +90,10 @@ public sealed class TweenRunner : IFrameSystem
             {
                 _tweens[write++] = t;
             }
+            else
+            {
+                t.listed = false;
+            }
         }
         _tweens.RemoveRange(write, _tweens.Count - write);
     }
@@ -119,6 +124,31 @@ public sealed class TweenRunner : IFrameSystem
 
     public ColorTweener To(Color from, Color to, float duration, Action<Color> setter)
         => Add(new ColorTweener(null, from, to, duration, setter));
+
+    /// <summary>
+    /// Plays <paramref name="tween"/> (made with its constructor and kept by its owner) from its beginning, as a new
+    /// tween made now would: one played from a callback of this runner begins with the next update. A tween still
+    /// running starts over. Owners that replay the same tweens, such as a pooled object's flight, allocate nothing.
+    /// </summary>
+    public T Play<T>(T tween) where T : Tween
+    {
+        ArgumentNullException.ThrowIfNull(tween);
+        if (tween.runner != null && tween.runner != this)
+        {
+            throw new InvalidOperationException("The tween belongs to another runner.");
+        }
+        if (tween.parent != null)
+        {
+            throw new InvalidOperationException("A tween placed in a sequence is played by its sequence.");
+        }
+        tween.Rewind();
+        if (tween.listed)
+        {
+            tween.runner = this;
+            return tween;
+        }
+        return Add(tween);
+    }
 
     /// <summary>An empty sequence, already running (fill it in the same frame).</summary>
     public Sequence Sequence() => Add(new Sequence(this));
@@ -201,6 +231,7 @@ public sealed class TweenRunner : IFrameSystem
     private T Add<T>(T tween) where T : Tween
     {
         tween.runner = this;
+        tween.listed = true;
         _tweens.Add(tween);
         return tween;
     }

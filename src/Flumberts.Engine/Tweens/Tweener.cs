@@ -10,7 +10,7 @@ public abstract class Tweener<T> : Tween where T : struct
     private readonly Func<T>? _getter;
     private readonly Action<T> _setter;
     private T _from;
-    private readonly T _to;
+    private T _to;
 
     protected Tweener(Func<T>? getter, T from, T to, float duration, Action<T> setter)
     {
@@ -25,6 +25,13 @@ public abstract class Tweener<T> : Tween where T : struct
     public T startValue => _from;
 
     public T endValue => _to;
+
+    /// <summary>Where the next play of this tween ends (a tween kept and played again heads somewhere new each time).</summary>
+    public Tweener<T> ChangeEndValue(T value)
+    {
+        _to = value;
+        return this;
+    }
 
     /// <summary>The value most recently handed to the setter.</summary>
     public T value { get; private set; }

@@ -32,14 +32,23 @@ public sealed class GameArt
         return sprite;
     }
 
+    // A set of frames is made once and handed out again: a builder that reads a unit's pictures for every unit it
+    // makes must not make the set, its names and its makers each time.
+    private readonly Dictionary<string, Sprite[]> _frameSets = new(StringComparer.Ordinal);
+
     private IReadOnlyList<Sprite> Frames(string key, int count, Func<int, Sprite> create)
     {
+        if (_frameSets.TryGetValue(key, out var known))
+        {
+            return known;
+        }
         var frames = new Sprite[count];
         for (var i = 0; i < count; i++)
         {
             var index = i;
             frames[i] = Get($"{key}_{i}", () => create(index));
         }
+        _frameSets[key] = frames;
         return frames;
     }
 

@@ -187,7 +187,9 @@ public class PhysicsBehaviourTests
 
         star.transform.position = new Vector3(30.2f, 0, 0);
 
-        Assert.Equal("star", w.physics.OverlapCircle(new Vector2(30.2f, 0), 0.1f)?.name);
+        // The ball overlaps the probe too, and which of the two comes first is not promised; beside it, only the star.
+        Assert.Contains("star", w.physics.OverlapCircleAll(new Vector2(30.2f, 0), 0.1f).Select(c => c.name));
+        Assert.Equal("star", w.physics.OverlapCircle(new Vector2(30.4f, 0), 0.04f)?.name);
         w.Steps(2);
         Assert.Equal(1, log.Count("enter star"));
     }

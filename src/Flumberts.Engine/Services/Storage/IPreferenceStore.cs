@@ -23,7 +23,8 @@ public interface IPreferenceStore
 
     void DeleteKey(string name);
 
-    /// <summary>Writes the entries to storage. Entries changed since are only in memory.</summary>
+    /// <summary>Writes the entries to storage (a store batching for a runtime's frames writes at the end of the frame
+    /// that asked). Entries changed since are only in memory.</summary>
     void Save();
 
     /// <summary>The entry stored under <paramref name="name"/>, whatever its type.</summary>

@@ -5,8 +5,8 @@ namespace Flumberts.Engine.Services.Storage;
 
 /// <summary>
 /// The desktop's preference store: one file, prefs.json, in the data folder. Entries change in
-/// memory; <c>Save</c> (and <see cref="Dispose"/> at a normal exit) replaces the file
-/// crash-safe. A writable store holds the folder's lock, so a second process cannot open the same
+/// memory; <c>Save</c> (at the end of the frame, for the game's frames) and <see cref="Dispose"/> at a
+/// normal exit replace the file crash-safe. A writable store holds the folder's lock, so a second process cannot open the same
 /// folder for writing; a read-only store (the save command's list, get and export) needs no lock.
 /// </summary>
 public sealed class JsonFilePreferenceStore : MemoryPreferenceStore, IDisposable
@@ -78,9 +78,9 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore, IDisposable
         }
         try
         {
-            if (IsDirty)
+            if (IsDirty || IsSavePending)
             {
-                Save();
+                SaveNow();
             }
         }
         finally

@@ -5,6 +5,7 @@ using Flumberts.Engine.Rendering;
 using Flumberts.Game.Art;
 using Flumberts.Game.Audio;
 using Flumberts.Game.Elements.CollectableStars;
+using Flumberts.Game.Elements.Enemies;
 using Flumberts.Game.Elements.Powerups.Scripts;
 using Flumberts.Game.Scripts;
 using Flumberts.Game.Scripts.Core;
@@ -187,9 +188,18 @@ public sealed class CourseItems
         return go;
     }
 
-    private Prefab Pickup<T>(Sprite sprite, Sprite glow) where T : PowerUpCollectable, new() => new(typeof(T).Name, runtime =>
+    /// <summary>A pickup a cat drops: pooled (taken loose and put back when collected or left behind) and thrown by its
+    /// own flight.</summary>
+    private Prefab Pickup<T>(Sprite sprite, Sprite glow) where T : PowerUpCollectable, new()
+    {
+        var type = "pickup " + typeof(T).Name;
+        return new Prefab(typeof(T).Name, runtime => BuildPickup<T>(runtime, sprite, glow, type));
+    }
+
+    private GameObject BuildPickup<T>(GameRuntime runtime, Sprite sprite, Sprite glow, string type) where T : PowerUpCollectable, new()
     {
         var go = runtime.CreateGameObject(typeof(T).Name);
+        go.AddComponent<Clonable>().type = type;
         var image = go.AddComponent<SpriteRenderer>();
         image.sprite = sprite;
         image.sortingOrder = 7;
@@ -199,8 +209,9 @@ public sealed class CourseItems
         trigger.radius = CourseKit.PICKUP_RADIUS;
         go.AddComponent<T>().collectedClip = sounds.powerupPickup;
         go.AddComponent<LeftBehindRemover>();
+        go.AddComponent<PowerupThrow>();
         return go;
-    });
+    }
 
     private GameObject BuildExplosion(GameRuntime runtime)
     {

@@ -41,7 +41,8 @@ public sealed class CourseKit
 
     public readonly GameArt art;
     public readonly GameSounds sounds;
-    public readonly GameAcceleration acceleration;
+    /// <summary>The run's speed-up; a course kept from run to run is handed each new run's.</summary>
+    public GameAcceleration acceleration;
     public readonly Sprite block;
 
     /// <summary>The animated edge drawn along the top and bottom of the course band.</summary>

@@ -1,11 +1,13 @@
 using Flumberts.Engine;
 using Flumberts.Engine.Rendering;
+using Flumberts.Game.Scripts.Core;
 
 namespace Flumberts.Game.Scenes.Course;
 
 /// <summary>
 /// Removes a loose object (a dropped pickup nobody took) once the camera has left it far behind, so that drops do
-/// not pile up over a long run; things that belong to a course part are recycled with their part instead.
+/// not pile up over a long run; a pooled one goes back to its pool. Things that belong to a course part are recycled
+/// with their part instead.
 /// </summary>
 public sealed class LeftBehindRemover : Component
 {
@@ -27,7 +29,10 @@ public sealed class LeftBehindRemover : Component
         var width = _camera.orthographicSize * _camera.aspect * 2f;
         if (transform.position.X < _camera.transform.position.X - cameraWidthsBehind * width)
         {
-            Destroy(gameObject);
+            ClonableManager.Release(gameObject);
         }
     }
+
+    // A pooled pickup waits across runs: it must not hold on to the camera of a finished run.
+    protected override void OnDisable() => _camera = null;
 }

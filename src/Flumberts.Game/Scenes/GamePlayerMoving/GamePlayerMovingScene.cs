@@ -45,7 +45,7 @@ public static class GamePlayerMovingScene
         HerdLayers.Configure(runtime);
         var art = SharedAssets.Get<GameArt>(runtime);
         var sounds = SharedAssets.Get<GameSounds>(runtime);
-        var stats = UpgradableCatalog.Load(UpgradableCatalog.DefaultPath);
+        var stats = SharedAssets.Get(runtime, () => UpgradableCatalog.Load(UpgradableCatalog.DefaultPath));
         var content = RunCourse.LoadContent(runtime);
 
         // The records this scene reads and writes are loaded as it opens and saved as it goes.
@@ -79,7 +79,7 @@ public static class GamePlayerMovingScene
 
         var items = SharedAssets.Get(runtime, () => new CourseItems(art, sounds));
         var kit = new CourseKit(art, sounds, acceleration, items) { flyingRecruit = RunPrefabs.FlyingRecruit(art, squad.unit) };
-        RunCourse.AddProcedural(runtime, camera, kit, content, parts);
+        RunCourse.AddProcedural(runtime, camera, kit, content, parts, keepParts: true);
         var music = RunAudio.AddMusic(runtime, sounds);
         var hint = RunWorld.AddHandHint(runtime, art, squad.input.transform.position + new Vector3(0.4f, -1.2f, 0f));
 

@@ -26,34 +26,56 @@ public static class RunCourse
     /// <summary>The legend character whose cat the fixed course's cat respawner re-creates.</summary>
     public const char FIXED_COURSE_CAT = 'm';
 
-    /// <summary>The course content, with every part that could not be used reported in the log.</summary>
+    /// <summary>The course content, read once per runtime (a run rebuilt after every game over reads and checks no
+    /// file again), with every part that could not be used reported in the log when it is read.</summary>
     public static CourseContent LoadContent(GameRuntime runtime)
     {
+        if (runtime.Services.TryGet<CourseContent>(out var loaded))
+        {
+            return loaded;
+        }
         var content = CourseContent.Load();
         foreach (var problem in content.problems)
         {
             runtime.Log.Error($"Course part left out: {problem}");
         }
+        runtime.Services.Register(content);
         return content;
     }
 
     /// <summary>
     /// The endless course: every loaded part as a hidden template, chained after the start ground laid from
-    /// x = −12 (so the course starts behind the herd). <c>parts</c> picks the parts to use (all when null).
+    /// x = −12 (so the course starts behind the herd). <c>parts</c> picks the parts to use (all when null). With
+    /// <paramref name="keepParts"/> the templates and the copies of the parts outlive the scene and serve the next
+    /// scene that asks for the same parts (a run rebuilt after every game over builds none again).
     /// </summary>
-    public static ProceduralCourse AddProcedural(GameRuntime runtime, Camera camera, CourseKit kit, CourseContent content, Func<CoursePartLayout, bool>? parts = null)
+    public static ProceduralCourse AddProcedural(GameRuntime runtime, Camera camera, CourseKit kit, CourseContent content, Func<CoursePartLayout, bool>? parts = null,
+        bool keepParts = false)
     {
-        var templates = runtime.CreateGameObject("Course Templates");
-        templates.SetActive(false);
-        var courseParts = new List<CoursePart>();
+        var layouts = new List<CoursePartLayout>();
         foreach (var layout in content.parts)
         {
             if (parts == null || parts(layout))
             {
-                courseParts.Add(runtime.Instantiate(CoursePartBuilder.Prefab(layout, kit), templates.transform).GetComponent<CoursePart>()!);
+                layouts.Add(layout);
             }
         }
-        if (courseParts.Count == 0)
+        CoursePart[] courseParts;
+        GameObject partsPool;
+        if (keepParts)
+        {
+            var library = CoursePartLibrary.For(runtime, layouts, kit);
+            courseParts = library.templates;
+            partsPool = library.pool;
+        }
+        else
+        {
+            var templates = runtime.CreateGameObject("Course Templates");
+            templates.SetActive(false);
+            courseParts = CoursePartLibrary.RunTemplates(runtime, layouts, kit, templates.transform);
+            partsPool = runtime.CreateGameObject("Course Parts");
+        }
+        if (courseParts.Length == 0)
         {
             runtime.Log.Error("No course part could be loaded; the run has an empty course.");
         }
@@ -66,9 +88,9 @@ public static class RunCourse
         var course = runtime.CreateGameObject("Procedural Course").AddComponent<ProceduralCourse>();
         course.initialAnchor = anchor.transform;
         course.gameCamera = camera;
-        course.courseParts = courseParts.ToArray();
-        course.partsParentPool = runtime.CreateGameObject("Course Parts");
-        if (courseParts.Count == 0)
+        course.courseParts = courseParts;
+        course.partsParentPool = partsPool;
+        if (courseParts.Length == 0)
         {
             course.enabled = false;
         }

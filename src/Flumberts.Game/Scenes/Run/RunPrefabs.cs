@@ -42,6 +42,9 @@ public static class RunPrefabs
         var missile = Missile(art);
         var explosion = Explosion(art);
         var made = 0;
+        // The clips are plain data every unit's animators read: made once for the herd, not once per unit.
+        var bounceClip = Bounce(art);
+        var pulseClip = ShieldPulse();
         return new Prefab("Flumbert", rt =>
         {
             var go = rt.CreateGameObject("Flumbert");
@@ -59,7 +62,7 @@ public static class RunPrefabs
             picture.sprite = art.flumbert;
             picture.color = HerdTint(made++);
             var bounce = look.AddComponent<Animator>();
-            bounce.AddClip(Bounce(art));
+            bounce.AddClip(bounceClip);
 
             var reach = rt.CreateGameObject("AttackRadius", go.transform);
             reach.layer = HerdLayers.HERD_REACH;
@@ -71,7 +74,7 @@ public static class RunPrefabs
             var bubbleLook = bubble.AddComponent<SpriteRenderer>();
             bubbleLook.sprite = art.shieldBubble;
             bubbleLook.sortingOrder = 1;
-            bubble.AddComponent<Animator>().AddClip(ShieldPulse());
+            bubble.AddComponent<Animator>().AddClip(pulseClip);
             bubble.SetActive(false);
 
             var ball = go.AddComponent<Ball>();

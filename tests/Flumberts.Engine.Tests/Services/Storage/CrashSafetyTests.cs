@@ -8,8 +8,13 @@ public class CrashSafetyTests
 {
     private const int KILLS = 15;
 
-    [Fact]
-    public void A_process_killed_at_random_moments_of_repeated_saves_leaves_a_readable_store_with_its_last_save()
+    /// <param name="writer">The child's mode: saves one after another (<see cref="StoreWriterChild.FOLDER_VARIABLE"/>), or
+    /// frames that each save two records, written together when the frame ends (<see cref="StoreWriterChild.FRAMES_VARIABLE"/>):
+    /// what a frame saved and reported after its end is never lost.</param>
+    [Theory]
+    [InlineData(StoreWriterChild.FOLDER_VARIABLE)]
+    [InlineData(StoreWriterChild.FRAMES_VARIABLE)]
+    public void A_process_killed_at_random_moments_of_repeated_saves_leaves_a_readable_store_with_its_last_save(string writer)
     {
         using var folder = new TempFolder();
         var random = new Random(20240307);
@@ -17,7 +22,7 @@ public class CrashSafetyTests
 
         for (var round = 0; round < KILLS; round++)
         {
-            var reported = RunWriterAndKill(folder.Path, TimeSpan.FromMilliseconds(random.Next(0, 60)));
+            var reported = RunWriterAndKill(folder.Path, writer, TimeSpan.FromMilliseconds(random.Next(0, 60)));
             Assert.True(reported >= lastReported, $"round {round}: the writer went back from {lastReported} to {reported}");
 
             // Opening for writing also shows the killed process let go of the folder.
@@ -35,7 +40,7 @@ public class CrashSafetyTests
     }
 
     /// <summary>Starts the writer, waits for its first save and the given time more, kills it; returns the last save it reported.</summary>
-    private static int RunWriterAndKill(string folder, TimeSpan afterFirstSave)
+    private static int RunWriterAndKill(string folder, string writer, TimeSpan afterFirstSave)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -44,7 +49,7 @@ public class CrashSafetyTests
             UseShellExecute = false,
         };
         start.ArgumentList.Add(typeof(StoreWriterChild).Assembly.Location);
-        start.Environment[StoreWriterChild.FOLDER_VARIABLE] = folder;
+        start.Environment[writer] = folder;
 
         var last = 0;
         using var firstSave = new ManualResetEventSlim();

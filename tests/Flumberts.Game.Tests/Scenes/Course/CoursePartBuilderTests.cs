@@ -114,6 +114,52 @@ public class CoursePartBuilderTests
     }
 
     [Fact]
+    public void A_cat_killed_again_drops_a_pooled_pickup_and_its_flight_allocates_nothing()
+    {
+        var (w, _, part) = Place(Layout((8, "..........p")));
+        var cat = part.GetComponentInChildren<EnemyCat>()!;
+        var spawner = cat.GetComponent<PowerupSpawner>()!;
+        spawner.noPowerupChance = 0f;
+        var kinds = spawner.chancesPerPowerup.Length;
+        var physics = Physics2D.For(w.runtime);
+        var unit = Unit(w);
+        var pickups = new List<PowerUpCollectable>();
+        w.runtime.FindObjectsOfType(pickups, includeInactive: true);
+        var made = pickups.Count;
+        Assert.Equal(kinds * PowerupSpawner.PICKUPS_MADE_AHEAD, made);
+
+        // Each round the cat dies, its drop (each kind in turn) flies, lands and is taken, and the part is placed
+        // again. The rounds of the first pass fill what a fresh world grows once; a round of the second is measured.
+        long ours = 0;
+        for (var round = 0; round <= kinds; round++)
+        {
+            for (var k = 0; k < kinds; k++)
+            {
+                spawner.chancesPerPowerup[k] = k == round % kinds ? 1f : 0f;
+            }
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var library = physics.libraryAllocatedBytes;
+            cat.TakeDamage(1f);
+            w.world.Run(1.5f);
+            ours = GC.GetAllocatedBytesForCurrentThread() - before - (physics.libraryAllocatedBytes - library);
+
+            var pickup = Assert.Single(Live<PowerUpCollectable>(w));
+            Assert.True(pickup.GetComponent<CircleCollider2D>()!.enabled);
+            Assert.Equal(Vector3.One, pickup.transform.localScale);
+            Assert.False(pickup.collected);
+            pickup.gameObject.SendTriggerEnter2D(unit);
+            w.world.Frame();
+            Assert.Empty(Live<PowerUpCollectable>(w));
+            cat.Reset();
+            w.world.Frames(2);
+        }
+
+        Assert.Equal(0, ours);
+        w.runtime.FindObjectsOfType(pickups, includeInactive: true);
+        Assert.Equal(made, pickups.Count);
+    }
+
+    [Fact]
     public void A_cat_walled_in_by_blocks_drops_nothing()
     {
         var rows = new List<(int, string)>();
@@ -146,9 +192,11 @@ public class CoursePartBuilderTests
         w.world.Frame();
         Assert.False(pickup.IsDestroyed);
 
+        // Gone from the course, back in the pool for the next drop.
         w.MoveCameraTo(40f);
         w.world.Frames(2);
-        Assert.True(pickup.IsDestroyed);
+        Assert.False(pickup.gameObject.activeInHierarchy);
+        Assert.Empty(Live<PowerUpCollectable>(w));
     }
 
     [Fact]

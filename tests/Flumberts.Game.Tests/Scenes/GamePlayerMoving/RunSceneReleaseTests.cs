@@ -35,8 +35,10 @@ public class RunSceneReleaseTests
         {
             Play(pilot, input, () => false, 60 * 20);
         }
+        // The course's parts are kept from run to run (outside the scene); the run's own objects are the herd, the
+        // squad, the HUD, the camera and the start ground.
         var first = WatchSceneObjects(runtime);
-        Assert.True(first.Count > 200, $"only {first.Count} objects were watched");
+        Assert.True(first.Count > 80, $"only {first.Count} objects were watched");
 
         for (var run = 0; run < 3; run++)
         {

@@ -62,7 +62,7 @@ public sealed class Ball : Component, IDie, IHit
     public bool isFiringMissiles;
 
     private AudioSourcePool? _audioSourcePool;
-    private readonly List<FireRoutine> _fireRoutines = new(2);
+    private readonly List<FireRoutine> _fireRoutines = new(3);
 
     static Ball() => RuntimeStatics.Register(ResetForTests);
 
@@ -139,7 +139,7 @@ public sealed class Ball : Component, IDie, IHit
             flumbertMissilePollingPool.Prewarm(MISSILES_MADE_AHEAD);
         }
         ballRigidbody = GetComponent<Rigidbody2D>();
-        // A unit fires at one or two cats at a time: their routines are made with the unit, not in the fight.
+        // A unit fires at one to three cats at a time: their routines are made with the unit, not in the fight.
         while (_fireRoutines.Count < _fireRoutines.Capacity)
         {
             _fireRoutines.Add(new FireRoutine(this));

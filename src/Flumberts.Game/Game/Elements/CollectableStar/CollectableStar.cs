@@ -43,6 +43,8 @@ public sealed class CollectableStar : Component, IResetable, IAttractable
     {
         clonable = GetComponent<Clonable>();
         player = GetComponent<FeedbackPlayer>();
+        // Made with the star, not at its first collection in the middle of a run.
+        _putAway = new WaitThenCall(WaitForEndOfFrame.instance, PutAway);
     }
 
     protected override void OnEnable() => Reset();

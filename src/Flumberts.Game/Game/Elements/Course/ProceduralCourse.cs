@@ -7,7 +7,8 @@ namespace Flumberts.Game.Elements.Course;
 
 /// <summary>
 /// The endless course of a run: course parts chosen at random, chained anchor to anchor ahead of the camera and taken
-/// back behind it. Parts are never destroyed; they wait, inactive, in a pool per template name.
+/// back behind it. Parts are never destroyed; they wait, inactive, in a pool per template name. A pool that outlives
+/// the run (kept for the next one) gets its parts back, hidden and cleared of their pooled items, when the course goes.
 /// </summary>
 public sealed class ProceduralCourse : Component
 {
@@ -53,6 +54,14 @@ public sealed class ProceduralCourse : Component
         LoadPool();
         BuildCopiesAhead();
         MakeItemCopiesAhead();
+        // Room for every copy the pool holds being out at once, so placing parts during the run grows nothing.
+        var copies = 0;
+        foreach (var list in pool.Values)
+        {
+            copies += list.Count;
+        }
+        inUse.EnsureCapacity(copies);
+        partsCreated.EnsureCapacity(copies);
         InitProceduralCourse();
         InstanciateNextPart();
     }
@@ -66,6 +75,7 @@ public sealed class ProceduralCourse : Component
         DestroyPartsFarAway();
     }
 
+    /// <summary>Takes the parts already under the pool's object (a pool kept from an earlier run) into the pool.</summary>
     public void LoadPool()
     {
         if (partsParentPool == null)
@@ -85,7 +95,8 @@ public sealed class ProceduralCourse : Component
                 list = new List<CoursePart>();
                 pool[child.name] = list;
             }
-            child.gameObject.SetActive(true);
+            // Hidden until placed, like the copies built ahead: a pool kept from an earlier run holds the copies it left.
+            child.gameObject.SetActive(false);
             list.Add(part);
         }
     }
@@ -113,7 +124,8 @@ public sealed class ProceduralCourse : Component
     /// </summary>
     public void MakeItemCopiesAhead()
     {
-        var needs = new Dictionary<string, (Clonable template, List<int> perPart)>(StringComparer.Ordinal);
+        // Counted by hand rather than grouped: a run rebuilt after every game over comes through here each time.
+        var needs = new Dictionary<string, ItemNeed>(StringComparer.Ordinal);
         for (var i = 0; i < courseParts.Length; i++)
         {
             var list = PoolFor(courseParts[i].name);
@@ -122,19 +134,28 @@ public sealed class ProceduralCourse : Component
             {
                 continue;
             }
-            foreach (var group in manager.clonables.GroupBy(c => c.type, StringComparer.Ordinal))
+            foreach (var clonable in manager.clonables)
             {
-                if (!needs.TryGetValue(group.Key, out var need))
+                if (!needs.TryGetValue(clonable.type, out var need))
                 {
-                    need = (group.First(), new List<int>());
-                    needs[group.Key] = need;
+                    need = new ItemNeed(clonable);
+                    needs[clonable.type] = need;
                 }
-                need.perPart.Add(group.Count());
+                if (need.lastPart == i)
+                {
+                    need.perPart[^1]++;
+                }
+                else
+                {
+                    need.perPart.Add(1);
+                    need.lastPart = i;
+                }
             }
         }
-        foreach (var (template, perPart) in needs.Values)
+        foreach (var need in needs.Values)
         {
             // A part never follows itself, so the worst run of placed parts alternates the two richest.
+            var perPart = need.perPart;
             perPart.Sort((a, b) => b.CompareTo(a));
             var second = perPart.Count > 1 ? perPart[1] : 0;
             var count = 0;
@@ -142,14 +163,40 @@ public sealed class ProceduralCourse : Component
             {
                 count += k % 2 == 0 ? perPart[0] : second;
             }
-            ClonableManager.MakeFreeCopies(template, count);
+            ClonableManager.MakeFreeCopies(need.template, count);
         }
+    }
+
+    /// <summary>Of one kind of pooled item: the first template seen and how many of it each part holds.</summary>
+    private sealed class ItemNeed(Clonable template)
+    {
+        public readonly Clonable template = template;
+        public readonly List<int> perPart = new(4);
+        public int lastPart = -1;
     }
 
     public void InitProceduralCourse()
     {
         cameraWidth = gameCamera!.orthographicSize * gameCamera.aspect * 2f;
         nextAnchor = initialAnchor != null ? initialAnchor.position : transform.position;
+    }
+
+    // The placed parts go back as the ones behind the camera do, for a pool that outlives the scene; one that goes
+    // down with it loses nothing by this.
+    protected override void OnDestroy()
+    {
+        for (var i = 0; i < partsCreated.Count; i++)
+        {
+            var part = partsCreated[i];
+            if (part.IsDestroyed || part.gameObject.IsDestroyRequested)
+            {
+                continue;
+            }
+            ReturnCoursePartToPool(part);
+            part.RestoreActiveClonesToPool();
+        }
+        partsCreated.Clear();
+        inUse.Clear();
     }
 
     public void InstanciateNextPart()

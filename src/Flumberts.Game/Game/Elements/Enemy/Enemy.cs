@@ -94,6 +94,8 @@ public sealed class Enemy : Component, ILife, IResetable, IEnemyTarget
     {
         initialLife = life;
         enemyImage = GetComponentInChildren<SpriteRenderer>();
+        // Made with the cat, not at its first death in the middle of a run.
+        _waitToDie = new WaitThenCall(new WaitForSeconds(WAIT_TO_DIE_TIME), HideAfterDeath);
     }
 
     protected override void Start()

@@ -1,20 +1,25 @@
 using Flumberts.Engine;
 using Flumberts.Engine.Physics;
-using Flumberts.Engine.Tweens;
 using Flumberts.Game.Elements.Players;
 using Flumberts.Game.Scripts;
+using Flumberts.Game.Scripts.Core;
 using Microsoft.Xna.Framework;
 
 namespace Flumberts.Game.Elements.Enemies;
 
 /// <summary>
 /// Sits on a cat: when the cat dies it draws, by weight, nothing or one pickup, and throws the pickup onto a free spot
-/// of its landing area.
+/// of its landing area. Pickups are pooled (a few of each made with the cat) and thrown by their own
+/// <see cref="PowerupThrow"/>, so a kill that drops one makes nothing.
 /// </summary>
 public sealed class PowerupSpawner : Component
 {
     public const int SPAWN_TRIES = 6;
     public const float ANIMATION_TIME = 0.6f;
+
+    /// <summary>Copies of each pickup made before the first drop: drops are rare and taken or left behind within a few
+    /// seconds, so a few of a kind are out at most.</summary>
+    public const int PICKUPS_MADE_AHEAD = 3;
 
     public Prefab[] powerupTemplate = Array.Empty<Prefab>();
     public float[] chancesPerPowerup = Array.Empty<float>();
@@ -22,7 +27,8 @@ public sealed class PowerupSpawner : Component
     public SpawArea? spawnerPosition;
     public int layerMaskSpawn = Physics2D.ALL_LAYERS;
 
-    private readonly List<Collider2D> _overlaps = new();
+    // Room for what a landing spot may hold, made with the cat rather than at its first drop.
+    private readonly List<Collider2D> _overlaps = new(16);
     private PlayerInput? _herd;
 
     public void SpawnPowerup()
@@ -36,7 +42,7 @@ public sealed class PowerupSpawner : Component
         {
             return;
         }
-        var pickup = runtime.Instantiate(powerupTemplate[index]);
+        var pickup = ClonableManager.TakeLoose(runtime, powerupTemplate[index]);
         var circle = pickup.GetComponent<CircleCollider2D>();
         var radius = (circle?.radius ?? 0f) * pickup.transform.lossyScale.X;
         var physics = Physics2D.For(runtime);
@@ -51,7 +57,15 @@ public sealed class PowerupSpawner : Component
                 return;
             }
         }
-        Destroy(pickup);
+        ClonableManager.Release(pickup);
+    }
+
+    protected override void Awake()
+    {
+        for (var i = 0; i < powerupTemplate.Length; i++)
+        {
+            ClonableManager.MakeLooseCopies(runtime, powerupTemplate[i], PICKUPS_MADE_AHEAD);
+        }
     }
 
     /// <summary>
@@ -120,20 +134,7 @@ public sealed class PowerupSpawner : Component
 
     private void AnimateSpawnedPowerUp(GameObject pickup, CircleCollider2D? circle, Vector3 spot)
     {
-        if (circle != null)
-        {
-            circle.enabled = false;
-        }
-        var t = pickup.transform;
-        t.position = transform.position;
-        t.MoveTo(spot, ANIMATION_TIME).SetEase(Ease.InOutQuad);
-        t.ScaleTo(2f, ANIMATION_TIME / 2f).SetEase(Ease.OutCubic).OnComplete(() =>
-            t.ScaleTo(1f, ANIMATION_TIME / 2f).SetEase(Ease.OutBounce).OnComplete(() =>
-            {
-                if (circle != null && !circle.IsDestroyed)
-                {
-                    circle.enabled = true;
-                }
-            }));
+        var flight = pickup.TryGetComponent(out PowerupThrow thrown) ? thrown : pickup.AddComponent<PowerupThrow>();
+        flight.Throw(transform.position, spot, ANIMATION_TIME, circle);
     }
 }

@@ -9,6 +9,9 @@ namespace Flumberts.Game.Scripts.Core;
 /// when one is free. Copies come back when collected or when the piece is recycled. The pool and its holder live
 /// for the whole process, so a new run reuses the copies of earlier runs: when a scene is left, the copies its pieces
 /// still hold go back to the pool before the pieces are destroyed, instead of going down with them.
+/// <para>Copies can also be taken loose, by prefab, for something no piece places (a cat's dropped pickup): such a
+/// copy lies at the root of the scene until it restores itself (<see cref="Release"/>), and goes back with the rest
+/// when the scene is left.</para>
 /// </summary>
 public sealed class ClonableManager : Component
 {
@@ -22,6 +25,11 @@ public sealed class ClonableManager : Component
     public static GameObject? clonablesPool;
 
     private static int _nextId;
+
+    // Copies out loose, and the pool type of each prefab whose copies are taken loose (null: its copies are no Clonables
+    // and are made and destroyed as before).
+    private static readonly List<Clonable> _loose = new(16);
+    private static readonly Dictionary<Prefab, string?> _looseTypes = new();
 
     // One delegate for every copy: subscribing a method group would make a new one per copy.
     private static readonly Action<Clonable> _restore = RestoreToPool;
@@ -45,6 +53,8 @@ public sealed class ClonableManager : Component
     public static void ResetForTests()
     {
         pool.Clear();
+        _loose.Clear();
+        _looseTypes.Clear();
         clonablesPool = null;
         _live.Clear();
         if (_listening != null)
@@ -76,6 +86,7 @@ public sealed class ClonableManager : Component
     public static void MakeFreeCopies(Clonable template, int count)
     {
         var free = pool.TryGetValue(template.type, out var list) ? list.Count : 0;
+        Reserve(template.runtime, template.type, count);
         for (; free < count; free++)
         {
             var copy = template.runtime.Instantiate(template);
@@ -84,8 +95,120 @@ public sealed class ClonableManager : Component
         }
     }
 
+    /// <summary>
+    /// Makes free copies of <paramref name="prefab"/> until <paramref name="count"/> wait in its pool, so that taking
+    /// them loose during play makes none. A prefab whose copy carries no <see cref="Clonable"/> is not pooled.
+    /// </summary>
+    public static void MakeLooseCopies(GameRuntime runtime, Prefab prefab, int count)
+    {
+        if (_looseTypes.TryGetValue(prefab, out var known) && known == null)
+        {
+            return;
+        }
+        var free = known != null && pool.TryGetValue(known, out var list) ? list.Count : 0;
+        for (; free < count; free++)
+        {
+            var copy = MakeLoose(runtime, prefab);
+            if (copy == null)
+            {
+                return;
+            }
+            Reserve(runtime, copy.type, count);
+            RestoreToPool(copy);
+        }
+    }
+
+    /// <summary>
+    /// A copy of <paramref name="prefab"/> at the root of the scene, active: a free one from the pool when there is
+    /// one, else a new one. Give it back with <see cref="Release"/>.
+    /// </summary>
+    public static GameObject TakeLoose(GameRuntime runtime, Prefab prefab)
+    {
+        var known = _looseTypes.TryGetValue(prefab, out var type);
+        Clonable? copy = null;
+        if (type != null && pool.TryGetValue(type, out var free))
+        {
+            copy = TakeLive(free, runtime);
+        }
+        if (copy != null)
+        {
+            copy.transform.SetParent(null, worldPositionStays: false);
+            copy.gameObject.SetActive(true);
+        }
+        else
+        {
+            var made = runtime.Instantiate(prefab);
+            if (known && type == null)
+            {
+                return made;
+            }
+            copy = Adopt(runtime, prefab, made);
+            if (copy == null)
+            {
+                return made;
+            }
+        }
+        _loose.Add(copy);
+        return copy.gameObject;
+    }
+
+    /// <summary>Puts a pooled copy back in its pool (hidden, for the next use); destroys any other object.</summary>
+    public static void Release(GameObject gameObject)
+    {
+        if (gameObject.TryGetComponent(out Clonable copy) && copy.hasRestoreSubscribers)
+        {
+            copy.RestoreToPool(copy);
+        }
+        else
+        {
+            gameObject.runtime.Destroy(gameObject);
+        }
+    }
+
+    // Scene loads of the runtime the pool serves send the copies of the leaving scene back.
+    private static void Listen(GameRuntime runtime)
+    {
+        if (_listening == runtime)
+        {
+            return;
+        }
+        if (_listening != null)
+        {
+            _listening.SceneManager.sceneUnloading -= _sceneUnloading;
+        }
+        _listening = runtime;
+        runtime.SceneManager.sceneUnloading += _sceneUnloading;
+    }
+
+    // A new copy of the prefab made poolable, or null (and the copy destroyed) when it carries no Clonable.
+    private static Clonable? MakeLoose(GameRuntime runtime, Prefab prefab)
+    {
+        var made = runtime.Instantiate(prefab);
+        var copy = Adopt(runtime, prefab, made);
+        if (copy == null)
+        {
+            runtime.Destroy(made);
+        }
+        return copy;
+    }
+
+    // Makes a new copy of the prefab one the pool takes back, and learns the prefab's pool type (none without a Clonable).
+    private static Clonable? Adopt(GameRuntime runtime, Prefab prefab, GameObject made)
+    {
+        Listen(runtime);
+        if (!made.TryGetComponent(out Clonable copy))
+        {
+            _looseTypes[prefab] = null;
+            return null;
+        }
+        _looseTypes[prefab] = copy.type;
+        copy.restoreTopPool += _restore;
+        return copy;
+    }
+
     public static void RestoreToPool(Clonable clonable)
     {
+        _loose.Remove(clonable);
         if (!pool.TryGetValue(clonable.type, out var free))
         {
             free = new List<Clonable>();
@@ -106,15 +229,7 @@ public sealed class ClonableManager : Component
         _id = ++_nextId;
         EnsurePoolHolder(runtime);
         _live.Add(this);
-        if (_listening != runtime)
-        {
-            if (_listening != null)
-            {
-                _listening.SceneManager.sceneUnloading -= _sceneUnloading;
-            }
-            _listening = runtime;
-            runtime.SceneManager.sceneUnloading += _sceneUnloading;
-        }
+        Listen(runtime);
         var found = new List<Clonable>();
         gameObject.GetComponentsInChildren(found, includeInactive: false);
         clonables = found.ToArray();
@@ -147,6 +262,15 @@ public sealed class ClonableManager : Component
                 manager.RestoreActiveClonesToPool();
             }
         }
+        for (var i = _loose.Count - 1; i >= 0; i--)
+        {
+            var copy = _loose[i];
+            if (!copy.IsDestroyed && !copy.gameObject.IsDestroyed && copy.runtime == _listening)
+            {
+                RestoreToPool(copy);
+            }
+        }
+        _loose.Clear();
     }
 
     private void CloneObjects()
@@ -166,22 +290,41 @@ public sealed class ClonableManager : Component
 
     private Clonable TakeCopy(Clonable template)
     {
-        if (pool.TryGetValue(template.type, out var free))
+        if (pool.TryGetValue(template.type, out var free) && TakeLive(free, runtime) is { } found)
         {
-            // Copies of a dead earlier world (or destroyed by accident) can no longer be placed.
-            while (free.Count > 0)
-            {
-                var oldest = free[0];
-                free.RemoveAt(0);
-                if (!oldest.IsDestroyed && !oldest.gameObject.IsDestroyed && oldest.runtime == runtime)
-                {
-                    return oldest;
-                }
-            }
+            return found;
         }
         var copy = runtime.Instantiate(template);
         copy.restoreTopPool += _restore;
         return copy;
+    }
+
+    // Room in the type's free list and under the pool's holder for twice the copies made ahead: copies coming back
+    // during play then grow neither.
+    private static void Reserve(GameRuntime runtime, string type, int count)
+    {
+        if (!pool.TryGetValue(type, out var free))
+        {
+            free = new List<Clonable>(2 * count);
+            pool[type] = free;
+        }
+        free.EnsureCapacity(2 * count);
+        EnsurePoolHolder(runtime).transform.ReserveChildren(2 * count);
+    }
+
+    // The oldest free copy that can still be placed: copies of a dead earlier world (or destroyed by accident) cannot.
+    private static Clonable? TakeLive(List<Clonable> free, GameRuntime runtime)
+    {
+        while (free.Count > 0)
+        {
+            var oldest = free[0];
+            free.RemoveAt(0);
+            if (!oldest.IsDestroyed && !oldest.gameObject.IsDestroyed && oldest.runtime == runtime)
+            {
+                return oldest;
+            }
+        }
+        return null;
     }
 
     private static GameObject EnsurePoolHolder(GameRuntime runtime)

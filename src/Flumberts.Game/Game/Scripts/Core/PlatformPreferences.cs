@@ -33,10 +33,16 @@ public sealed class PlatformPreferences
     /// <summary>
     /// Makes <paramref name="store"/> the runtime's preference service and the one the saved
     /// records go through (<see cref="Persistence.Use"/>). The log is the runtime's unless given.
+    /// The records saved during one frame are written together at its end (see
+    /// <see cref="MemoryPreferenceStore.FlushAtEndOfFrames"/>).
     /// </summary>
     public static PlatformPreferences Install(GameRuntime runtime, IPreferenceStore store, PersistenceSettings? settings = null, Logger? log = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        if (store is MemoryPreferenceStore batching)
+        {
+            batching.FlushAtEndOfFrames(runtime);
+        }
         var preferences = new PlatformPreferences(store, settings, log ?? runtime.Log);
         runtime.Services.Register(preferences);
         Persistence.Use(preferences);

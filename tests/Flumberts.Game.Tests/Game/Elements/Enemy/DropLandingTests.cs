@@ -1,3 +1,4 @@
+using Flumberts.Game.Scripts.Core;
 using Flumberts.Engine;
 using Flumberts.Engine.Physics;
 using Flumberts.Game.Elements.Enemies;
@@ -14,7 +15,21 @@ public class DropLandingTests
 {
     private const float PICKUP_RADIUS = 0.4f;
 
-    private static readonly Prefab _pickup = TestWorld.Prefab("Drop", go => go.AddComponent<CircleCollider2D>().radius = PICKUP_RADIUS);
+    // Pooled as the game's pickups are: copies made ahead wait hidden in the pool.
+    private static readonly Prefab _pickup = TestWorld.Prefab("Drop", go =>
+    {
+        go.tag = "Drop";
+        go.AddComponent<Clonable>().type = "pickup Drop";
+        go.AddComponent<CircleCollider2D>().radius = PICKUP_RADIUS;
+    });
+
+    // The drop in play: the one thrown last is the only one shown.
+    private static GameObject ThrownDrop(GameRuntime runtime)
+    {
+        var drops = new List<GameObject>();
+        runtime.FindGameObjectsWithTag("Drop", drops);
+        return drops.FindLast(d => d.activeInHierarchy) ?? throw new InvalidOperationException("no drop was thrown");
+    }
 
     /// <summary>Cats relative to the camera (the squad opens 4.5 units left of its centre): behind the herd, among
     /// it, just ahead, at the view's right edge, against the top and the bottom of the band, at two speeds.</summary>
@@ -53,7 +68,7 @@ public class DropLandingTests
         for (var throwNumber = 0; throwNumber < 5; throwNumber++)
         {
             spawner.SpawnPowerup();
-            var drop = w.runtime.Find("Drop")!;
+            var drop = ThrownDrop(w.runtime);
             var landing = drop.GetComponent<CircleCollider2D>()!;
             // Until it lands: it can be taken from the frame its collider is back on.
             for (var frame = 0; frame < 100 && !landing.enabled; frame++)

@@ -1,6 +1,7 @@
 using Flumberts.Engine;
 using Flumberts.Engine.Services.Storage;
 using Flumberts.Game.Scripts.Core;
+using Flumberts.Game.Scripts.Persistence;
 
 namespace Flumberts.Game.Tests.Scripts.Core;
 
@@ -39,5 +40,39 @@ public class PlatformPreferencesTests
 
         Assert.Same(Persistence.Preferences, preferences);
         Assert.Same(preferences, runtime.Services.Get<PlatformPreferences>());
+    }
+
+    [Fact]
+    public void The_records_a_frame_saves_reach_the_installed_store_in_one_write_at_its_end()
+    {
+        var runtime = GameRuntime.CreateForTests();
+        var store = new MemoryPreferenceStore();
+        PlatformPreferences.Install(runtime, store);
+        CoinPersistence.LoadData();
+        ShieldPersistence.LoadData();
+        runtime.SceneManager.RegisterScene("shop", rt => rt.CreateGameObject("Shop").AddComponent<Purchase>());
+        runtime.SceneManager.LoadSceneImmediately("shop");
+
+        runtime.Step(1 / 60f);
+
+        Assert.Equal((2, 1), (store.SaveCount, store.WriteCount));
+        Assert.Contains("\"Coins\":5", Persistence.Instance.GetString(CoinPersistence.CoinKey, ""));
+        Assert.Contains("\"Shields\":9", Persistence.Instance.GetString(ShieldPersistence.ShieldKey, ""));
+    }
+
+    /// <summary>Spends coins on shields in one frame: two records saved.</summary>
+    private sealed class Purchase : Component
+    {
+        protected override void Update()
+        {
+            if (CoinPersistence.data.Coins == 5)
+            {
+                return;
+            }
+            CoinPersistence.data.Coins = 5;
+            CoinPersistence.SaveData();
+            ShieldPersistence.data.Shields = 9;
+            ShieldPersistence.SaveData();
+        }
     }
 }

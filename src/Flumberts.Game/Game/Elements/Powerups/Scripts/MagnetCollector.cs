@@ -13,7 +13,8 @@ public sealed class MagnetCollector : Component
     public const string STAR_TAG = "Star";
 
     public float speed = 5f;
-    public readonly List<IAttractable> stars = new();
+    // Room for a magnet's haul, made with the collector rather than while it pulls.
+    public readonly List<IAttractable> stars = new(32);
     public GameObject? target;
 
     public void SetTarget(GameObject? newTarget) => target = newTarget;
@@ -36,20 +37,19 @@ public sealed class MagnetCollector : Component
         }
         var here = transform.position;
         var step = speed * Time.fixedDeltaTime;
-        var anyGone = false;
-        foreach (var star in stars)
+        // Stars that went (collected, put away) leave the list as it is walked, in order; no predicate is made for it.
+        var kept = 0;
+        for (var i = 0; i < stars.Count; i++)
         {
+            var star = stars[i];
             if (star is not Component c || c.IsDestroyed || c.gameObject.IsDestroyed || !c.gameObject.activeInHierarchy)
             {
-                anyGone = true;
                 continue;
             }
             c.transform.position = MoveTowards(c.transform.position, here, step);
+            stars[kept++] = star;
         }
-        if (anyGone)
-        {
-            stars.RemoveAll(s => s is not Component c || c.IsDestroyed || c.gameObject.IsDestroyed || !c.gameObject.activeInHierarchy);
-        }
+        stars.RemoveRange(kept, stars.Count - kept);
     }
 
     protected override void OnDestroy()
