@@ -1,3 +1,4 @@
+using Flumberts.Game.Scripts.Core;
 using System.Text.Json;
 
 namespace Flumberts.Game.Scenes.Run;
@@ -33,15 +34,7 @@ public sealed class HerdTuning
     /// <exception cref="InvalidDataException">the file is missing, not JSON, or a value is not positive.</exception>
     public static HerdTuning Load(string path)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new InvalidDataException($"{path}: cannot be read ({e.Message}).", e);
-        }
+        var text = ContentFile.ReadAllText(path);
         return Parse(text, path);
     }
 

@@ -1,3 +1,4 @@
+using Flumberts.Game.Scripts.Core;
 using System.Text.Json;
 using Microsoft.Xna.Framework;
 
@@ -27,15 +28,7 @@ public sealed class NightSettings
     /// <exception cref="InvalidDataException">the file is missing, not JSON, or a mood is incomplete.</exception>
     public static NightSettings Load(string path)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new InvalidDataException($"{path}: cannot be read ({e.Message}).", e);
-        }
+        var text = ContentFile.ReadAllText(path);
         return Parse(text, path);
     }
 

@@ -1,3 +1,4 @@
+using Flumberts.Game.Scripts.Core;
 using System.Text.Json;
 using Flumberts.Engine.Rendering;
 using Flumberts.Game.Scripts.DataObjects;
@@ -44,15 +45,7 @@ public sealed class UpgradableCatalog
     /// <exception cref="InvalidDataException">the file is missing, not JSON, or an entry is incomplete.</exception>
     public static UpgradableCatalog Load(string path, Func<string, Sprite?>? sprites = null)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new InvalidDataException($"{path}: cannot be read ({e.Message}).", e);
-        }
+        var text = ContentFile.ReadAllText(path);
         return Parse(text, path, sprites);
     }
 
