@@ -251,12 +251,29 @@ public sealed class LocalizationService
                 var languages = new Dictionary<string, Dictionary<string, string>>(StringComparer.Ordinal);
                 foreach (var file in Directory.GetFiles(tableDirectory, "*.json").Order(StringComparer.Ordinal))
                 {
-                    var code = Path.GetFileNameWithoutExtension(file);
+                    // "en.json" holds a language's texts; "en.missions.json" and its like add more of them (one file per
+                    // screen or feature keeps each part of the game's texts together).
+                    var stem = Path.GetFileNameWithoutExtension(file);
+                    var dot = stem.IndexOf('.', StringComparison.Ordinal);
+                    var code = dot < 0 ? stem : stem[..dot];
                     var entries = LocalizationFileReader.Read(file, _log);
-                    if (entries is not null)
+                    if (entries is null)
+                    {
+                        continue;
+                    }
+                    if (!languages.TryGetValue(code, out var known))
                     {
                         languages[code] = entries;
                         AddLocale(code);
+                        continue;
+                    }
+                    foreach (var (key, text) in entries)
+                    {
+                        if (!known.TryAdd(key, text))
+                        {
+                            _log.Warning($"Localization: '{key}' of {table}/{code} is written twice; {Path.GetFileName(file)} replaces the earlier text.");
+                            known[key] = text;
+                        }
                     }
                 }
                 _tables[table] = languages;

@@ -10,7 +10,7 @@ namespace Flumberts.Game.Art;
 /// World sprites use <see cref="WORLD_PIXELS_PER_UNIT"/>: a Flumbert (body radius about 0.33) is 0.75 units
 /// across, cats 1 to 2.25 units, a star about 0.5 units of body in a glow.
 /// </summary>
-public sealed class GameArt
+public sealed partial class GameArt
 {
     public const float WORLD_PIXELS_PER_UNIT = 128f;
     public const float UI_PIXELS_PER_UNIT = UiArt.PIXELS_PER_UNIT;
@@ -247,6 +247,7 @@ public sealed class GameArt
         all.AddRange(fogMist);
         all.Add(edgeChevron);
         all.AddRange(scoreDigits);
+        // Each screen's own pictures live in a file of their own (GameArt.<Screen>.cs) and are added here, one line each.
         return all;
     }
 

@@ -133,6 +133,19 @@ public sealed class LocalizationServiceTests : IDisposable
     }
 
     [Fact]
+    public void A_language_split_over_several_files_reads_as_one_and_a_twice_written_key_warns()
+    {
+        _fixture.Write("Game", "ja.missions", """{ "mission_done": "達成!", "exit_game": "やめますか?" }""");
+        var service = _fixture.Start(languageOverride: "ja");
+
+        Assert.Equal(["en", "ja", "pt-BR"], service.availableLocales.Select(l => l.code).Order(StringComparer.Ordinal));
+        Assert.Equal("達成!", service.GetLocalizedString("Game", "mission_done"));
+        Assert.Equal("やめますか?", service.GetLocalizedString("Game", "exit_game"));
+        Assert.Equal("{powerup}にネコを{goal}匹倒す", service.GetLocalizedString("Game", "kill"));
+        Assert.True(_fixture.sink.Contains("'exit_game' of Game/ja is written twice"));
+    }
+
+    [Fact]
     public void A_missing_folder_still_gives_a_ready_service_showing_keys()
     {
         var service = new LocalizationService(_fixture.log, new() { contentDirectory = Path.Combine(_fixture.directory, "nope") });

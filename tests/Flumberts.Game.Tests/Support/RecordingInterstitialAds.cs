@@ -10,6 +10,10 @@ internal sealed class RecordingInterstitialAds : IInterstitialAds
 
     public int shown { get; private set; }
 
+    public int timeResets { get; private set; }
+
+    public void ResetTime() => timeResets++;
+
     public void LoadInterstitialIfNot()
     {
     }

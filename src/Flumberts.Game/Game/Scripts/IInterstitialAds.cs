@@ -6,4 +6,7 @@ public interface IInterstitialAds
     void LoadInterstitialIfNot();
 
     void ShowAd(Action? onClosed);
+
+    /// <summary>Restarts the interval between two ads from now (a rewarded video just ended).</summary>
+    void ResetTime();
 }

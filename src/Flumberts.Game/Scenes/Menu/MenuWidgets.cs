@@ -69,4 +69,28 @@ public static class MenuWidgets
         icon.raycastTarget = false;
         return icon;
     }
+
+    /// <summary>Builds a video button labelled with the "Game" table's <paramref name="labelKey"/>, a video sign at its left.</summary>
+    public static Scripts.Ads.RewardAdButton VideoButton(string name, Component parent, string labelKey, UITheme theme, Art.GameArt art, Vector2 anchor, Vector2 at, Vector2 size)
+    {
+        ArgumentNullException.ThrowIfNull(art);
+        var button = Button(name, parent, labelKey, theme, anchor, at, size);
+        var label = button.GetComponentInChildren<Text>()!;
+        var glyphSize = MathF.Min(size.Y * 0.55f, 64f);
+        label.rectTransform.Stretch(12f);
+        label.rectTransform.offsetMin = new Vector2(glyphSize + 24f, label.rectTransform.offsetMin.Y);
+        var glyph = UIFactory.CreateImage("VideoSign", button, art.glyphVideo, theme.buttonTextColor);
+        glyph.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(glyphSize / 2f + 18f, 0f), new Vector2(glyphSize, glyphSize));
+        glyph.preserveAspect = true;
+        glyph.raycastTarget = false;
+        var dots = UIFactory.CreateText("Loading", button, "•  •  •", size.Y * 0.4f, theme.buttonTextColor);
+        dots.rectTransform.Stretch(12f);
+        dots.raycastTarget = false;
+        var videoButton = button.gameObject.AddComponent<Scripts.Ads.RewardAdButton>();
+        videoButton.buttonText = label;
+        videoButton.loadingAnimation = dots.gameObject;
+        videoButton.rewardButton = button;
+        dots.gameObject.SetActive(false);
+        return videoButton;
+    }
 }
