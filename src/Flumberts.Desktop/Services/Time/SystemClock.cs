@@ -12,7 +12,7 @@ namespace Flumberts.Desktop.Services.Time;
 /// <c>Clock:TimeZone</c> (an IANA or Windows id) reads it in another zone than the system's. A value that cannot
 /// be used is said once in the log and left out.
 /// </summary>
-public sealed class SystemClock : IClock
+public sealed class SystemClock : IClock, IClockTravel
 {
     public const string SECTION = "Clock";
     public const string OFFSET_HOURS_KEY = "Clock:OffsetHours";
@@ -34,7 +34,17 @@ public sealed class SystemClock : IClock
     }
 
     /// <summary>How far this clock is ahead of the system's (negative: behind).</summary>
-    public TimeSpan offset { get; }
+    public TimeSpan offset { get; private set; }
+
+    public void AdvanceBy(TimeSpan span)
+    {
+        var hours = (offset + span).TotalHours;
+        if (!double.IsFinite(hours) || Math.Abs(hours) > MAX_OFFSET_HOURS)
+        {
+            throw new ArgumentOutOfRangeException(nameof(span), span, $"The clock may be moved at most {MAX_OFFSET_HOURS:0} hours from the system's.");
+        }
+        offset += span;
+    }
 
     public DateTime utcNow => DateTime.SpecifyKind(_systemUtcNow(), DateTimeKind.Utc) + offset;
 
@@ -48,6 +58,7 @@ public sealed class SystemClock : IClock
         ArgumentNullException.ThrowIfNull(runtime);
         var clock = FromSettings(settings, runtime.Log);
         runtime.Services.Register<IClock>(clock);
+        runtime.Services.Register<IClockTravel>(clock);
         return clock;
     }
 

@@ -126,4 +126,16 @@ public sealed class SystemClockTests : IDisposable
         Assert.Same(installed, runtime.Services.Get<IClock>());
         Assert.InRange(read, before, DateTime.UtcNow);
     }
+
+    [Fact]
+    public void Moving_the_clock_on_while_it_runs_adds_to_the_setting_and_stops_at_the_limit()
+    {
+        var clock = ClockFrom((SystemClock.TIME_ZONE_KEY, "Europe/Berlin"), (SystemClock.OFFSET_HOURS_KEY, "1"));
+
+        clock.AdvanceBy(TimeSpan.FromDays(1));
+
+        Assert.Equal(new DateTime(2025, 3, 31, 1, 30, 0), clock.now); // 25 hours on, across the spring change
+        Assert.Throws<ArgumentOutOfRangeException>(() => clock.AdvanceBy(TimeSpan.FromHours(SystemClock.MAX_OFFSET_HOURS)));
+        Assert.Equal(TimeSpan.FromHours(25), clock.offset);
+    }
 }
