@@ -35,6 +35,9 @@ public sealed class CommandLineOptions
     /// <summary>A TTF tried before the system's fonts.</summary>
     public string? FontPath { get; set; }
 
+    /// <summary>Buttons pressed by name, in order, each once it is on screen and usable.</summary>
+    public List<string> Presses { get; } = new();
+
     /// <summary>"Section:Key=VALUE" overrides for the settings loader, in the order given.</summary>
     public List<string> Config { get; } = new();
 

@@ -35,6 +35,7 @@ internal sealed class FlumbertsCommandLine
     private readonly Option<string?> _language;
     private readonly Option<GamePlatform?> _platform;
     private readonly Option<string?> _font;
+    private readonly Option<string?> _press;
     private readonly Option<List<string>> _config;
 
     /// <summary>The options that only running the game reads; the save commands refuse them.</summary>
@@ -66,9 +67,11 @@ internal sealed class FlumbertsCommandLine
         _platform = Valued<GamePlatform?>("--platform", "desktop|android|ios",
             "desktop (default), or a phone build's behaviour on the desktop stand-ins", ReadPlatform);
         _font = Valued<string?>("--font", "PATH", "a TTF font used before the system's fonts", ReadText);
+        _press = Valued<string?>("--press", "NAMES",
+            "press the buttons NAMES (comma-separated) one after another, each once it is on screen, e.g. --press UpgradesDoor", ReadText);
         _config = ConfigOption();
 
-        _gameOnly = [_seed, _exitAfter, _screenshot, _width, _height, _scene, _fixedStep, _autoplay, _language, _platform, _font];
+        _gameOnly = [_seed, _exitAfter, _screenshot, _width, _height, _scene, _fixedStep, _autoplay, _language, _platform, _font, _press];
         Option[] inHelpOrder = [_dataDir, .. _gameOnly, _config, help];
         foreach (var option in inHelpOrder)
         {
@@ -181,6 +184,10 @@ internal sealed class FlumbertsCommandLine
             FontPath = result.GetValue(_font),
         };
         options.Config.AddRange(result.GetValue(_config) ?? []);
+        if (result.GetValue(_press) is { } presses)
+        {
+            options.Presses.AddRange(presses.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        }
         return options;
     }
 

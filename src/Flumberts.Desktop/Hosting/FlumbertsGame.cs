@@ -49,6 +49,7 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game, IWindowMode
     private long _framesDrawn;
     private InputSampler? _input;
     private Game.Autoplay.Autopilot? _autopilot;
+    private Game.Autoplay.NamedPresses? _presses;
     private readonly Engine.Inputs.InputSnapshot _autopilotInput = new();
     private FontLibrary? _fonts;
     private MonoGameRenderer? _renderer;
@@ -155,6 +156,10 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game, IWindowMode
             _autopilot = new Game.Autoplay.Autopilot(_runtime);
             _log.Info("Autoplay: the autopilot plays; the mouse is ignored.");
         }
+        if (_options.Presses.Count > 0)
+        {
+            _presses = new Game.Autoplay.NamedPresses(_runtime, _options.Presses);
+        }
         _runtime.SceneManager.LoadSceneImmediately(_options.Scene ?? Game.Scenes.SceneCatalog.DEFAULT_SCENE);
         _preparation.PlacePictures(_renderer.atlas, _runtime);
         _frameClock.Start();
@@ -202,6 +207,7 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game, IWindowMode
             _runtime.Input.Feed(_autopilotInput);
         }
         _runtime.Step(delta);
+        _presses?.Step();
         _unscaledElapsed += delta;
         _frames++;
         if (_frames == WARM_FRAMES)

@@ -51,7 +51,7 @@ public class CommandLineParserTests
         {
             "--data-dir", "/tmp/d", "--seed=-7", "--exit-after", "2.5", "--screenshot=shot.png", "--width", "800",
             "--height=450", "--scene", "Demo", "--fixed-step", "--language", "pt-BR", "--platform", "Android",
-            "--font", "/x/y.ttf", "--config", "Audio:Music=false", "--config=Ads:Key=a=b",
+            "--font", "/x/y.ttf", "--config", "Audio:Music=false", "--config=Ads:Key=a=b", "--press", "ShopDoor, ,BuyShieldButton",
         };
         Assert.True(CommandLineParser.TryParse(args, out var o, out var error), error);
         Assert.Equal("/tmp/d", o!.DataDir);
@@ -67,6 +67,7 @@ public class CommandLineParserTests
         Assert.Equal("/x/y.ttf", o.FontPath);
         // Repeated settings keep their order; a value may itself contain '='.
         Assert.Equal(new[] { "Audio:Music=false", "Ads:Key=a=b" }, o.Config);
+        Assert.Equal(new[] { "ShopDoor", "BuyShieldButton" }, o.Presses);
         Assert.False(o.ShowHelp);
     }
 
