@@ -6,7 +6,8 @@ namespace Flumberts.Game.Autoplay;
 /// <summary>
 /// Presses buttons by their names, one after another, each as soon as it is on screen and usable: a way to reach a
 /// screen without a hand on the mouse (for screenshots of every screen, or to try a screen by hand from the command
-/// line). A name still waiting is said once in the log after a while, so a misspelt one is noticed.
+/// line). "wait:SECONDS" in place of a name waits that long (at 60 frames a second) before the next press. A name still
+/// waiting is said once in the log after a while, so a misspelt one is noticed.
 /// </summary>
 public sealed class NamedPresses
 {
@@ -15,6 +16,8 @@ public sealed class NamedPresses
 
     /// <summary>Frames after which a name that never appeared is reported.</summary>
     public const int PATIENCE_FRAMES = 600;
+
+    public const string WAIT_PREFIX = "wait:";
 
     private readonly GameRuntime _runtime;
     private readonly string[] _names;
@@ -45,6 +48,20 @@ public sealed class NamedPresses
             return;
         }
         var name = _names[_next];
+        if (name.StartsWith(WAIT_PREFIX, StringComparison.Ordinal))
+        {
+            _next++;
+            if (double.TryParse(name.AsSpan(WAIT_PREFIX.Length), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var seconds)
+                && seconds >= 0 && seconds < 3600)
+            {
+                _wait = (int)Math.Round(seconds * 60);
+            }
+            else
+            {
+                _runtime.Log.Warning($"--press: '{name}' is not a wait of 0 to 3600 seconds; it is left out.");
+            }
+            return;
+        }
         var button = _runtime.Find(name)?.GetComponent<Button>();
         if (button != null && button.IsInteractable())
         {

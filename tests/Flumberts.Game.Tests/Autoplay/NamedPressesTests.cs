@@ -62,4 +62,18 @@ public sealed class NamedPressesTests
         Assert.True(_log.Contains("'Nowhere'"));
         Assert.False(presses.done);
     }
+
+    [Fact]
+    public void A_wait_holds_the_next_press_back_and_a_wrong_one_is_left_out_with_a_warning()
+    {
+        Button("Later");
+        var presses = new NamedPresses(_scene.runtime, ["wait:2", "wait:soon", "Later"]);
+
+        Step(presses, NamedPresses.SETTLE_FRAMES + 100);
+        Assert.Empty(_pressed);
+
+        Step(presses, 30);
+        Assert.Equal(["Later"], _pressed);
+        Assert.Equal(1, _log.Count(LogLevel.Warning));
+    }
 }

@@ -1,0 +1,36 @@
+#!/usr/bin/env bash
+# Writes a picture of every screen of the game at 1280x720 into a folder (default: screens/), by running the real
+# program once per screen: it opens the screen's scene, presses the buttons that lead to it (--press) and keeps the
+# last frame (--screenshot). Needs what the Display tests need (a virtual X server: xvfb-run). Usage:
+#   bash scripts/screens.sh [OUT_DIR] [LANGUAGE]
+set -euo pipefail
+cd "$(dirname "$0")/.."
+out="${1:-screens}"
+language="${2:-en}"
+mkdir -p "$out"
+dotnet build src/Flumberts.Desktop -c Release --nologo -v quiet >/dev/null
+game=(dotnet src/Flumberts.Desktop/bin/Release/net10.0/flumberts.dll)
+work="$(mktemp -d)"
+trap 'rm -rf "$work"' EXIT
+
+# shot NAME SECONDS [game options...]: one picture, from a data folder of its own (each screen as a new player meets it).
+shot() {
+  local name="$1" seconds="$2"
+  shift 2
+  local data="$work/$name"
+  mkdir -p "$data"
+  ALSOFT_DRIVERS=null xvfb-run -a -s "-screen 0 1280x720x24" \
+    "${game[@]}" --data-dir "$data" --width 1280 --height 720 --language "$language" --seed 7 \
+    --exit-after "$seconds" --screenshot "$out/$name.png" "$@" >"$data/out.log" 2>&1 \
+    || { echo "screens: $name failed; its log:" >&2; tail -20 "$data/out.log" >&2; return 1; }
+  echo "$out/$name.png"
+}
+
+shot loader 0.3 --scene Loader
+shot main-menu 3 --scene MainMenu
+for slide in 0 1 2 3 4 5 6; do
+  shot "tutorial-$((slide + 1))" 2 --scene Tutorial --config "Tutorial:StartSlide=$slide"
+done
+shot run 8 --scene GamePlayerMoving --autoplay
+shot pause 9 --scene GamePlayerMoving --autoplay --press wait:6,PauseButton
+shot options 3 --scene MainMenu --press OptionsDoor
