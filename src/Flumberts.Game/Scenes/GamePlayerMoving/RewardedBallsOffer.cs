@@ -64,6 +64,8 @@ public static class RewardedBallsOffer
         count.bold = true;
         count.raycastTarget = false;
         TagAvoidStart(video.gameObject);
+        // As the HUD's buttons: the arrows steer the herd, they never move the focus onto the offer.
+        video.rewardButton!.navigation = new Navigation { mode = NavigationMode.None };
 
         var offer = runtime.CreateGameObject("RewardedBalls").AddComponent<RewardedBalls>();
         offer.balls = squad.herd;

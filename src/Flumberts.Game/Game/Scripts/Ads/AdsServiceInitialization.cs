@@ -24,6 +24,9 @@ public sealed class AdsServiceInitialization : Component
 
     private IAdsService? _service;
 
+    // Only the copy that began the start-up steps it: the flags are the process's, the frame counter is the copy's.
+    private bool _stepping;
+
     static AdsServiceInitialization() => RuntimeStatics.Register(ResetForTests);
 
     /// <summary>The service reported its start-up complete after both units were asked for.</summary>
@@ -49,6 +52,7 @@ public sealed class AdsServiceInitialization : Component
         _service.InitializationCompleted -= SdkInitializationCompletedEvent;
         _service.InitializationCompleted += SdkInitializationCompletedEvent;
         _adsInitializing = true;
+        _stepping = true;
         initFrameCount = 0;
     }
 
@@ -97,7 +101,7 @@ public sealed class AdsServiceInitialization : Component
 
     protected override void Update()
     {
-        if (!_adsInitializing || _service is null)
+        if (!_adsInitializing || !_stepping || _service is null)
         {
             return;
         }
@@ -108,6 +112,7 @@ public sealed class AdsServiceInitialization : Component
             if (initFrameCount == 3)
             {
                 _adsInitializing = false;
+                _stepping = false;
             }
             initFrameCount++;
         }
@@ -115,11 +120,17 @@ public sealed class AdsServiceInitialization : Component
         {
             Log.Error($"{_service.name} {initAdUnit} {FAILURE_LOG}({e.Message})");
             _adsInitializing = false;
+            _stepping = false;
         }
     }
 
     protected override void OnDestroy()
     {
+        // A copy destroyed half-way (its scene left) lets a later one start the service again.
+        if (_stepping)
+        {
+            _adsInitializing = false;
+        }
         if (_service is not null)
         {
             _service.InitializationCompleted -= SdkInitializationCompletedEvent;

@@ -100,7 +100,11 @@ public sealed class InterstitialAd : Component, IInterstitialAds
         {
             return;
         }
-        runtime.Services.Register<IInterstitialAds>(this);
+        // Interstitials a test or a tool registered first stay the runtime's.
+        if (!runtime.Services.Contains<IInterstitialAds>())
+        {
+            runtime.Services.Register<IInterstitialAds>(this);
+        }
         if (runtime.Services.TryGet(out IAdsService service))
         {
             _service = service;
