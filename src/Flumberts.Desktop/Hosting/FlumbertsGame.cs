@@ -455,6 +455,10 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game, IWindowMode
             return;
         }
         _paused = paused;
+        if (_runtime.Services.TryGet(out Engine.Services.Ads.IAdsService ads))
+        {
+            ads.OnApplicationPause(paused);
+        }
         if (paused)
         {
             _pausedPlate?.Arm();

@@ -70,6 +70,7 @@ public static class GameHost
 
             Services.Device.DesktopDeviceInformation.Install(runtime, options.Platform, settings, store);
             Services.Time.SystemClock.Install(runtime, settings);
+            Services.Ads.HouseAdsService.Install(runtime, settings, folders.DataFolder, options.Seed);
             TutorialSettings.Install(runtime, settings);
 
             using var game = new FlumbertsGame(options, folders, runtime, audio, log);

@@ -1,12 +1,13 @@
 using Flumberts.Engine;
 using Flumberts.Game.Scripts;
+using Flumberts.Game.Scripts.Ads;
 using Flumberts.Game.Scripts.Core;
 
 namespace Flumberts.Game.Scenes;
 
 /// <summary>
 /// The controllers that live for the whole process, each on an object of its own that survives scene loads: the
-/// score state and the options. The first scene makes them; a scene opened directly (<c>--scene</c>) makes any that
+/// score state, the options, the ads' start-up and the interstitial and rewarded-video controllers. The first scene makes them; a scene opened directly (<c>--scene</c>) makes any that
 /// are missing, and never a second one: a copy would remove its own object, and whatever shared that object with
 /// it.
 /// </summary>
@@ -21,6 +22,18 @@ public static class ProcessHolders
         if (GameOptions.Instance == null)
         {
             runtime.CreateGameObject("GameOptions").AddComponent<GameOptions>();
+        }
+        if (runtime.FindObjectOfType<AdsServiceInitialization>() == null)
+        {
+            runtime.CreateGameObject("AdsServiceInitialization").AddComponent<AdsServiceInitialization>().gameObject.DontDestroyOnLoad();
+        }
+        if (InterstitialAd.Instance == null)
+        {
+            runtime.CreateGameObject("InterstitialAd").AddComponent<InterstitialAd>();
+        }
+        if (RewardedAd.Instance == null)
+        {
+            runtime.CreateGameObject("RewardedAd").AddComponent<RewardedAd>();
         }
     }
 }

@@ -30,7 +30,15 @@ public sealed class RunEndScreen : Component, IGameOverScreen
     protected override void Start()
     {
         var scene = runtime.SceneManager.activeSceneName;
-        again?.onClick.AddListener(() => runtime.SceneManager.LoadScene(scene));
+        again?.onClick.AddListener(() =>
+        {
+            // The next run loads at once, under the interstitial when one shows.
+            if (runtime.Services.TryGet(out IInterstitialAds ads))
+            {
+                ads.ShowAd(null);
+            }
+            runtime.SceneManager.LoadScene(scene);
+        });
         var manager = GameManager.Instance;
         if (mainMenu != null)
         {
