@@ -79,6 +79,7 @@ public static class MenuWidgets
         var glyphSize = MathF.Min(size.Y * 0.55f, 64f);
         label.rectTransform.Stretch(12f);
         label.rectTransform.offsetMin = new Vector2(glyphSize + 24f, label.rectTransform.offsetMin.Y);
+        label.rectTransform.offsetMax = new Vector2(-28f, label.rectTransform.offsetMax.Y);
         var glyph = UIFactory.CreateImage("VideoSign", button, art.glyphVideo, theme.buttonTextColor);
         glyph.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(glyphSize / 2f + 18f, 0f), new Vector2(glyphSize, glyphSize));
         glyph.preserveAspect = true;
