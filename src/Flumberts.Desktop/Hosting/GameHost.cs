@@ -71,6 +71,7 @@ public static class GameHost
             Services.Device.DesktopDeviceInformation.Install(runtime, options.Platform, settings, store);
             Services.Time.SystemClock.Install(runtime, settings);
             TutorialSettings.Install(runtime, settings);
+            using var analytics = Services.Analytics.DesktopAnalytics.Install(runtime, folders.DataFolder);
 
             using var game = new FlumbertsGame(options, folders, runtime, audio, log);
             game.Run();

@@ -12,11 +12,11 @@ public sealed class MissionPictures
 
     private static readonly Dictionary<string, string> _usual = new(StringComparer.Ordinal)
     {
-        [nameof(MissionGamesWithNoDeathsTime)] = "mission_no_losses",
-        [nameof(MissionKillCats)] = "mission_cats",
+        [nameof(MissionGamesWithNoDeathsTime)] = "icon_shield",
+        [nameof(MissionKillCats)] = "cat_medium",
         [nameof(MissionPlayedTime)] = "mission_clock",
         [nameof(MissionRecruits)] = "recruit_pickup",
-        [nameof(MissionScore)] = "mission_score",
+        [nameof(MissionScore)] = "glyph_trophy",
         [nameof(MissionStars)] = "icon_star",
         [nameof(MissionStarsWithMagnet)] = "mission_stars_magnet",
     };

@@ -126,13 +126,6 @@ public sealed class MissionsManager : Component, IMissionsProgression
             return;
         }
         runtime.Services.Register<IMissionsProgression>(this);
-        foreach (var list in new[] { easyMissions, normalMissions, hardMissions })
-        {
-            foreach (var mission in list?.missions ?? [])
-            {
-                mission.random = runtime.Random;
-            }
-        }
     }
 
     protected override void OnDestroy()
@@ -232,6 +225,7 @@ public sealed class MissionsManager : Component, IMissionsProgression
         {
             Log.Warning($"The {list.name} missions list has no mission of a kind the other two slots lack; two slots share a kind today.");
         }
+        mission.random = runtime.Random;
         return mission.Start();
     }
 
