@@ -85,9 +85,12 @@ public static class MissionsScreen
         plate.raycastTarget = false;
         panel.missionImage = MenuWidgets.Icon("Picture", plate, art.starIcon, Vector2.Zero, 104);
 
-        var description = UIFactory.CreateLocalizedText("Description", row, MissionText.TABLE, "mission_kill_cats", 40, ArtPalette.flumbertBody, TextAnchor.MiddleLeft);
-        description.target!.rectTransform.Place(MenuWidgets.centre, new Vector2(left + 620f, 34f), new Vector2(800, 100));
-        description.target.resizeTextForBestFit = true;
+        // Pointed at its mission's entry, with the mission's values, when the panel is set up.
+        var descriptionText = UIFactory.CreateText("Description", row, string.Empty, 40, ArtPalette.flumbertBody, TextAnchor.MiddleLeft);
+        descriptionText.rectTransform.Place(MenuWidgets.centre, new Vector2(left + 620f, 34f), new Vector2(800, 100));
+        descriptionText.resizeTextForBestFit = true;
+        var description = descriptionText.gameObject.AddComponent<LocalizedText>();
+        description.target = descriptionText;
         panel.missionDescriptionI18N = description;
 
         var track = UIFactory.CreateImage("ProgressBack", row, art.progressBackground, Color.White, ImageType.Sliced);
