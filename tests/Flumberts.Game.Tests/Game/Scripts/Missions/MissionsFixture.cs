@@ -71,14 +71,16 @@ internal sealed class MissionsFixture
 
     public static MissionsList List(string name, params Mission[] missions) => new(name, missions);
 
-    /// <summary>Opens the screen after a run with <paramref name="run"/>; the continuation counts its calls.</summary>
-    public int GameOver(GameContext run, Action? then = null)
+    /// <summary>Opens the screen after a run with <paramref name="run"/>; the continuations run so far.</summary>
+    public int GameOver(GameContext run)
     {
-        var calls = 0;
-        manager.ShowDailyMissionsProgression(run, () => { calls++; then?.Invoke(); });
+        manager.ShowDailyMissionsProgression(run, () => continued++);
         world.Frame();
-        return calls;
+        return continued;
     }
+
+    /// <summary>How many times a game over's continuation ran.</summary>
+    public int continued;
 
     /// <summary>Steps frames until the screen's progress has played (at most <paramref name="seconds"/>).</summary>
     public void PlayOut(float seconds = 20f)
