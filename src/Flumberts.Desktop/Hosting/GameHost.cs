@@ -72,6 +72,7 @@ public static class GameHost
             Services.Time.SystemClock.Install(runtime, settings);
             Services.Ads.HouseAdsService.Install(runtime, settings, folders.DataFolder, options.Seed);
             TutorialSettings.Install(runtime, settings);
+            using var analytics = Services.Analytics.DesktopAnalytics.Install(runtime, folders.DataFolder);
 
             using var game = new FlumbertsGame(options, folders, runtime, audio, log);
             game.Run();

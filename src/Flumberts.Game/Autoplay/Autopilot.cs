@@ -238,6 +238,12 @@ public sealed class Autopilot
     private void PressEndPanel(InputSnapshot snapshot, int height)
     {
         var manager = _manager!;
+        var missions = FindButton(_runtime.Find(Scenes.Missions.MissionsScreen.CLOSE_BUTTON));
+        if (missions != null)
+        {
+            Press(snapshot, missions, height, againDelayFrames);
+            return;
+        }
         var scenes = _runtime.SceneManager;
         var toMenu = scenes.activeSceneName == GamePlayerMovingScene.NAME && scenes.HasScene(manager.mainMenuScene);
         var name = toMenu ? RunEndPanel.MAIN_MENU_BUTTON : RunEndPanel.AGAIN_BUTTON;

@@ -7,9 +7,9 @@ namespace Flumberts.Game.Scenes;
 
 /// <summary>
 /// The controllers that live for the whole process, each on an object of its own that survives scene loads: the
-/// score state, the options, the ads' start-up and the interstitial and rewarded-video controllers. The first scene makes them; a scene opened directly (<c>--scene</c>) makes any that
-/// are missing, and never a second one: a copy would remove its own object, and whatever shared that object with
-/// it.
+/// score state, the options, the ads' start-up, the interstitial and rewarded-video controllers and the analytics
+/// sender. The first scene makes them; a scene opened directly (<c>--scene</c>) makes any that are missing, and
+/// never a second one: a copy would remove its own object, and whatever shared that object with it.
 /// </summary>
 public static class ProcessHolders
 {
@@ -35,5 +35,6 @@ public static class ProcessHolders
         {
             runtime.CreateGameObject("RewardedAd").AddComponent<RewardedAd>();
         }
+        Scripts.Services.GameAnalytics.Install(runtime);
     }
 }

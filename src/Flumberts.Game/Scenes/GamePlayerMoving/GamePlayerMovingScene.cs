@@ -58,6 +58,7 @@ public static class GamePlayerMovingScene
         services.AddComponent<ApplicationFramerate>();
         // The process-wide holders come from the first scene; a run opened directly makes its own.
         ProcessHolders.Ensure(runtime);
+        Missions.MissionsSetup.AddManager(runtime, art);
         var accelerationObject = runtime.CreateGameObject("Game Acceleration");
         var acceleration = accelerationObject.AddComponent<GameAcceleration>();
 

@@ -10,6 +10,7 @@ public static class MainMenuDoors
 {
     public static readonly IReadOnlyList<MenuDoor> all =
     [
+        MenuDoor.ToScreen("MissionsDoor", "missions", art => art.glyphMissions, Missions.MissionsScreen.MenuPrefab),
         MenuDoor.ToScreen("OptionsDoor", "options", art => art.glyphSettings, Options.OptionsScreen.Prefab),
     ];
 }
