@@ -22,8 +22,6 @@ public static class UpgradesDoorBadge
         ArgumentNullException.ThrowIfNull(door);
         ArgumentNullException.ThrowIfNull(art);
         var face = door.GetComponent<RectTransform>()!;
-        var marker = door.AddComponent<UpgradableCanBuyAny>();
-        marker.upgradables = [.. GameStats.For(door.runtime).all];
 
         var badge = UIFactory.CreateImage(BADGE, face, art.badge, Color.White);
         badge.rectTransform.Place(new Vector2(1f, 1f), new Vector2(14f, 10f), new Vector2(58f, 58f));
@@ -33,15 +31,22 @@ public static class UpgradesDoorBadge
         amount.rectTransform.offsetMin = new Vector2(0f, 4f);
         amount.bold = true;
         amount.raycastTarget = false;
-        marker.badgeImage = badge.gameObject;
-        marker.badgeAmount = amount;
-        marker.feedbackPlayer = badge.gameObject.AddComponent<FeedbackPlayer>().Add(ScaleFeedback.PunchOf(badge.transform, 0.35f, 0.3f));
+        var punch = badge.gameObject.AddComponent<FeedbackPlayer>().Add(ScaleFeedback.PunchOf(badge.transform, 0.35f, 0.3f));
+        badge.gameObject.SetActive(false);
 
         var ad = UIFactory.CreateImage(AD_BADGE, face, art.roundButton, new Color(120, 200, 255));
         ad.rectTransform.Place(new Vector2(0f, 1f), new Vector2(-14f, 10f), new Vector2(54f, 54f));
         ad.raycastTarget = false;
         var glyph = MenuWidgets.Icon("Video", ad, art.glyphVideo, new Vector2(0f, 2f), 34f);
         glyph.raycastTarget = false;
+        ad.gameObject.SetActive(false);
+
+        // Last, so that a door already in the scene gets a marker with its badges in place.
+        var marker = door.AddComponent<UpgradableCanBuyAny>();
+        marker.upgradables = [.. GameStats.For(door.runtime).all];
+        marker.badgeImage = badge.gameObject;
+        marker.badgeAmount = amount;
+        marker.feedbackPlayer = punch;
         marker.adBadge = ad.gameObject;
     }
 }

@@ -31,6 +31,7 @@ public sealed class UpgradableCanBuyAny : Component, IUpdateCoins
 
     private RewardedAd? _videos;
     private bool _listening;
+    private bool _started;
 
     public bool CanBuyAnyUpgrade() => AmountCanBuy() > 0;
 
@@ -59,12 +60,6 @@ public sealed class UpgradableCanBuyAny : Component, IUpdateCoins
         }
     }
 
-    protected override void Awake()
-    {
-        badgeImage?.SetActive(false);
-        adBadge?.SetActive(false);
-    }
-
     protected override void OnEnable()
     {
         if (!_listening && UpdateManager.Instance is { } updates)
@@ -72,11 +67,18 @@ public sealed class UpgradableCanBuyAny : Component, IUpdateCoins
             updates.RegisterUpdateCoins(this);
             _listening = true;
         }
-        FollowVideos();
-        if (CanBuyAnyUpgrade())
+        if (_started)
         {
-            ShowBadge();
+            FollowVideos();
+            Recount();
         }
+    }
+
+    protected override void Start()
+    {
+        _started = true;
+        FollowVideos();
+        Recount();
     }
 
     protected override void OnDisable()
@@ -96,16 +98,13 @@ public sealed class UpgradableCanBuyAny : Component, IUpdateCoins
         {
             FollowVideos();
         }
-        bool passed;
-        if (lastCheck < 0f)
+        // A check every CheckInterval seconds; the frames between count as passed.
+        var passed = true;
+        lastCheck -= Time.deltaTime;
+        if (lastCheck <= 0f)
         {
             lastCheck += CheckInterval;
             passed = CanBuyAnyUpgrade();
-        }
-        else
-        {
-            lastCheck -= Time.deltaTime;
-            passed = true;
         }
         if (!passed)
         {
@@ -119,6 +118,18 @@ public sealed class UpgradableCanBuyAny : Component, IUpdateCoins
             {
                 badgeAmount?.SetNumber(amount);
             }
+        }
+    }
+
+    private void Recount()
+    {
+        if (CanBuyAnyUpgrade())
+        {
+            ShowBadge();
+        }
+        else
+        {
+            badgeImage?.SetActive(false);
         }
     }
 

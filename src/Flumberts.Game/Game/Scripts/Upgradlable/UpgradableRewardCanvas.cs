@@ -70,14 +70,13 @@ public sealed class UpgradableRewardCanvas : Component
         Destroy(gameObject, delay);
     }
 
-    protected override void Awake() => okButton?.onClick.AddListener(Close);
-
     protected override void OnEnable() => UI.BackKey.For(runtime).ScreenOpened(this);
 
     protected override void OnDisable() => UI.BackKey.For(runtime).ScreenClosed(this);
 
     protected override void Start()
     {
+        okButton?.onClick.AddListener(Close);
         feedbackPlayer ??= GetComponent<FeedbackPlayer>();
         feedbackPlayer?.PlayFeedbacks();
     }
