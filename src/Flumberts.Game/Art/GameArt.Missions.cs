@@ -8,8 +8,6 @@ namespace Flumberts.Game.Art;
 /// and the menu door's glyph; and the lookup by name the authored missions use.</summary>
 public sealed partial class GameArt
 {
-    private Dictionary<string, Sprite>? _byName;
-
     public Sprite glyphMissions => Get("glyph_missions", () => GlyphArt.Glyph("glyph_missions", () => Shape.Union(
         Shape.Ring(48, 48, 34, 9), Shape.Ring(48, 48, 17, 8), Shape.Circle(48, 48, 6),
         Shape.Capsule(new Vector2(50, 46), new Vector2(82, 14), 4), Shape.Polygon(new Vector2(70, 12), new Vector2(86, 10), new Vector2(84, 26)))));
@@ -49,20 +47,6 @@ public sealed partial class GameArt
     {
         var name = $"mission_pair_{low}_{high}";
         return Get(name, () => Composite2(name, PowerupPainter(low), PowerupPainter(high)));
-    }
-
-    /// <summary>A sprite of the catalogue by its name, or null; the authored missions name their pictures.</summary>
-    public Sprite? Named(string name)
-    {
-        if (_byName == null)
-        {
-            _byName = new Dictionary<string, Sprite>(StringComparer.Ordinal);
-            foreach (var sprite in All())
-            {
-                _byName.TryAdd(sprite.name, sprite);
-            }
-        }
-        return _byName.TryGetValue(name, out var found) ? found : null;
     }
 
     private void AddMissionPictures(List<Sprite> all)

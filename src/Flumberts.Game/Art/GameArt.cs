@@ -21,6 +21,7 @@ public sealed partial class GameArt
     private const int ICON_SIZE = 128;
 
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
+    private Dictionary<string, Sprite>? _byName;
 
     private Sprite Get(string key, Func<Sprite> create)
     {
@@ -249,6 +250,7 @@ public sealed partial class GameArt
         all.AddRange(scoreDigits);
         // Each screen's own pictures live in a file of their own (GameArt.<Screen>.cs) and are added here, one line each.
         AddMissionPictures(all);
+        AddShop(all);
         return all;
     }
 
@@ -264,5 +266,20 @@ public sealed partial class GameArt
             result[sprites[i]] = images[i];
         }
         return result;
+    }
+
+    /// <summary>A picture of the catalogue by its name, or null: for authored data that names its pictures (the
+    /// stats, the missions).</summary>
+    public Sprite? Named(string spriteName)
+    {
+        if (_byName == null)
+        {
+            _byName = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+            foreach (var sprite in All())
+            {
+                _byName.TryAdd(sprite.name, sprite);
+            }
+        }
+        return _byName.TryGetValue(spriteName, out var found) ? found : null;
     }
 }

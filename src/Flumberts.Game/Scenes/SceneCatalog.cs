@@ -24,5 +24,7 @@ public static class SceneCatalog
         Tutorial.TutorialScene.Register(runtime);
         Loader.LoaderScene.Register(runtime);
         Menu.MainMenuScene.Register(runtime);
+        Upgrades.UpgradesScene.Register(runtime);
+        Shop.ShopScene.Register(runtime);
     }
 }

@@ -8,7 +8,6 @@ using Flumberts.Game.Scripts;
 using Flumberts.Game.Scripts.DataBiding;
 using Flumberts.Game.Scripts.Persistence;
 using Flumberts.Game.Scripts.UI;
-using Flumberts.Game.Scripts.Upgradlable;
 using Microsoft.Xna.Framework;
 
 namespace Flumberts.Game.Scenes.GamePlayerMoving;
@@ -45,7 +44,7 @@ public static class GamePlayerMovingScene
         HerdLayers.Configure(runtime);
         var art = SharedAssets.Get<GameArt>(runtime);
         var sounds = SharedAssets.Get<GameSounds>(runtime);
-        var stats = SharedAssets.Get(runtime, () => UpgradableCatalog.Load(UpgradableCatalog.DefaultPath));
+        var stats = GameStats.For(runtime);
         var content = RunCourse.LoadContent(runtime);
 
         // The records this scene reads and writes are loaded as it opens and saved as it goes.
@@ -59,6 +58,8 @@ public static class GamePlayerMovingScene
         // The process-wide holders come from the first scene; a run opened directly makes its own.
         ProcessHolders.Ensure(runtime);
         Missions.MissionsSetup.AddManager(runtime, art);
+        // A mission prize of a free upgrade level shows its pop-up over the end of the run.
+        Upgrades.RandomUpgradeBuilder.AddTo(runtime.CreateGameObject("UpgradeReward"), art);
         var accelerationObject = runtime.CreateGameObject("Game Acceleration");
         var acceleration = accelerationObject.AddComponent<GameAcceleration>();
 

@@ -10,6 +10,8 @@ public static class MainMenuDoors
 {
     public static readonly IReadOnlyList<MenuDoor> all =
     [
+        MenuDoor.ToScreen("UpgradesDoor", "upgrades", art => art.glyphUpgrade, Upgrades.UpgradesScreen.Prefab).With(Upgrades.UpgradesDoorBadge.AddTo),
+        MenuDoor.ToScreen("ShopDoor", "shield_shop", art => art.shieldIcon, Shop.ShopScreen.Prefab),
         MenuDoor.ToScreen("MissionsDoor", "missions", art => art.glyphMissions, Missions.MissionsScreen.MenuPrefab),
         MenuDoor.ToScreen("OptionsDoor", "options", art => art.glyphSettings, Options.OptionsScreen.Prefab),
     ];

@@ -194,6 +194,7 @@ public static class MainMenuScene
             plate.raycastTarget = false;
             var label = MenuWidgets.Label("Label", plate, door.labelKey, 30, ArtPalette.flumbertBody, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width - 40, 44));
             label.shadowOffset = new Vector2(0, -2);
+            door.decorate?.Invoke(face.gameObject, art);
             if (door.screen != null)
             {
                 var opener = face.gameObject.AddComponent<CanvasManager>();

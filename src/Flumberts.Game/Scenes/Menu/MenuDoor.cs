@@ -33,6 +33,12 @@ public sealed class MenuDoor
     /// <summary>The scene the door loads; null for a door to a screen.</summary>
     public readonly string? scene;
 
+    /// <summary>Adds marks to the door once it is built (a badge with a count, say); null for none.</summary>
+    public Action<GameObject, GameArt>? decorate { get; private init; }
+
+    /// <summary>The same door, with <paramref name="decoration"/> run on its button once it is built.</summary>
+    public MenuDoor With(Action<GameObject, GameArt> decoration) => new(name, labelKey, icon, screen, scene) { decorate = decoration };
+
     public static MenuDoor ToScreen(string name, string labelKey, Func<GameArt, Sprite> icon, Func<GameArt, Prefab> screen)
         => new(name, labelKey, icon, screen ?? throw new ArgumentNullException(nameof(screen)), null);
 

@@ -53,6 +53,10 @@ public sealed class BackKey
         return true;
     }
 
+    /// <summary>The screen that closes on the back key opened last among those still open, or null: a pop-up over a
+    /// screen takes the press before the screen under it.</summary>
+    public object? topScreen => _screens.Count > 0 ? _screens[^1] : null;
+
     internal void Opened(SimpleDialog dialog)
     {
         if (!_dialogs.Contains(dialog))
