@@ -4,9 +4,7 @@ namespace Flumberts.Desktop.Tests.Program;
 [Trait("Category", "Display")]
 public class SpendingDisplayTests
 {
-    // At 1280×720: the upgrades door (the first of the menu's doors) and the first row's buy button.
-    private const int UPGRADES_DOOR_X = 487;
-    private const int UPGRADES_DOOR_Y = 488;
+    // At 1280×720: the first row's buy button (the door is pressed by name: the menu's row of doors grows).
     private const int FIRST_BUY_X = 1008;
     private const int FIRST_BUY_Y = 194;
 
@@ -16,13 +14,11 @@ public class SpendingDisplayTests
         using var dir = new TemporaryFolder();
         var result = FlumbertsProcess.RunWithHand(window =>
         {
-            Thread.Sleep(3000);
-            Xdotool.Click(window, UPGRADES_DOOR_X, UPGRADES_DOOR_Y);
-            Thread.Sleep(800);
+            Thread.Sleep(3800);
             Xdotool.Click(window, FIRST_BUY_X, FIRST_BUY_Y);
             Thread.Sleep(500);
             Xdotool.Key(window, "Escape");
-        }, "--scene", "MainMenu", "--exit-after", "8", "--width", "1280", "--height", "720", "--data-dir", dir.path);
+        }, "--scene", "MainMenu", "--press", "UpgradesDoor", "--exit-after", "8", "--width", "1280", "--height", "720", "--data-dir", dir.path);
 
         Assert.True(result.exitCode == 0, $"exit {result.exitCode}: {result.errors}");
         Assert.Contains("Bought level 1 of \"shieldTimeLevel\" for 100 coins.", result.errors);
