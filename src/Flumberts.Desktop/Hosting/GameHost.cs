@@ -71,6 +71,12 @@ public static class GameHost
             Services.Device.DesktopDeviceInformation.Install(runtime, options.Platform, settings, store);
             Services.Time.SystemClock.Install(runtime, settings);
             TutorialSettings.Install(runtime, settings);
+            Services.Platform.DesktopServicesPlatform.Install(runtime, settings);
+            Services.Platform.DesktopEventLoggingDependencies.Install(runtime, settings, folders.DataFolder);
+            if (options.Platform == Engine.Services.Device.GamePlatform.Android)
+            {
+                Services.Notifications.DesktopNotifications.Install(runtime, settings, folders.DataFolder);
+            }
 
             using var game = new FlumbertsGame(options, folders, runtime, audio, log);
             game.Run();

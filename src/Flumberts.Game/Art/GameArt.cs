@@ -248,6 +248,7 @@ public sealed partial class GameArt
         all.Add(edgeChevron);
         all.AddRange(scoreDigits);
         // Each screen's own pictures live in a file of their own (GameArt.<Screen>.cs) and are added here, one line each.
+        AddDaily(all);
         return all;
     }
 

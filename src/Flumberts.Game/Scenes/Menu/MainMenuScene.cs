@@ -56,6 +56,7 @@ public static class MainMenuScene
         // The run that was just left is collected now, not in the middle of the next one.
         services.AddComponent<MemoryCleaner>();
         ProcessHolders.Ensure(runtime);
+        Startup.MenuStartup.Add(runtime, art);
 
         var camera = AddNight(runtime, art);
         camera.gameObject.AddComponent<MenuCameraDrift>();
