@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using Flumberts.Engine;
 using Flumberts.Engine.Logging;
@@ -29,7 +30,7 @@ public sealed class DesktopNotifications : ILocalNotifications, IFrameSystem
     // Due notifications are looked for once a second, not every frame.
     private const float CHECK_SECONDS = 1f;
 
-    private static readonly JsonSerializerOptions _json = new() { WriteIndented = true };
+    private static readonly JsonSerializerOptions _json = new() { WriteIndented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     private readonly string _path;
     private readonly IClock _clock;
@@ -73,6 +74,8 @@ public sealed class DesktopNotifications : ILocalNotifications, IFrameSystem
         var notifications = new DesktopNotifications(Path.Combine(dataFolder, FILE_NAME), clock, overlay, runtime.Log, AnswerFrom(settings[PERMISSION_ANSWER_KEY], runtime.Log));
         runtime.Services.Register<ILocalNotifications>(notifications);
         runtime.AddFrameSystem(notifications);
+        // What came due while the game was shut is shown as it starts, before anything reschedules it.
+        notifications.DeliverDue();
         return notifications;
     }
 

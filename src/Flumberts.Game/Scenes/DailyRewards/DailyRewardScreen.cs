@@ -142,14 +142,14 @@ public static class DailyRewardScreen
     private static Image AddOffer(string name, Image panel, GameArt art, Vector2 at, out Text? coins, out GameObject? shield1, out GameObject? shield2)
     {
         var box = MenuWidgets.Plate(name, panel, MenuWidgets.centre, at, new Vector2(540, 400));
-        MenuWidgets.Icon("CoinIcon", box, art.coinIcon, new Vector2(-130, 70), 110);
+        MenuWidgets.Icon("CoinIcon", box, art.coinIcon, new Vector2(-130, 105), 110);
         var amount = UIFactory.CreateText("Coins", box, "0", 96, _gold, TextAnchor.MiddleLeft);
-        amount.rectTransform.Place(MenuWidgets.centre, new Vector2(70, 70), new Vector2(260, 120));
+        amount.rectTransform.Place(MenuWidgets.centre, new Vector2(70, 105), new Vector2(260, 120));
         amount.bold = true;
         amount.shadowOffset = new Vector2(0, -3);
         coins = amount;
-        shield1 = MenuWidgets.Icon("Shield1", box, art.shieldIcon, new Vector2(-40, -50), 80).gameObject;
-        shield2 = MenuWidgets.Icon("Shield2", box, art.shieldIcon, new Vector2(40, -50), 80).gameObject;
+        shield1 = MenuWidgets.Icon("Shield1", box, art.shieldIcon, new Vector2(-40, 10), 72).gameObject;
+        shield2 = MenuWidgets.Icon("Shield2", box, art.shieldIcon, new Vector2(40, 10), 72).gameObject;
         return box;
     }
 }
