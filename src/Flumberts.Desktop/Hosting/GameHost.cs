@@ -73,6 +73,12 @@ public static class GameHost
             Services.Ads.HouseAdsService.Install(runtime, settings, folders.DataFolder, options.Seed);
             TutorialSettings.Install(runtime, settings);
             using var analytics = Services.Analytics.DesktopAnalytics.Install(runtime, folders.DataFolder);
+            Services.Platform.DesktopServicesPlatform.Install(runtime, settings);
+            Services.Platform.DesktopEventLoggingDependencies.Install(runtime, settings, folders.DataFolder);
+            if (options.Platform == Engine.Services.Device.GamePlatform.Android)
+            {
+                Services.Notifications.DesktopNotifications.Install(runtime, settings, folders.DataFolder);
+            }
 
             using var game = new FlumbertsGame(options, folders, runtime, audio, log);
             game.Run();

@@ -251,6 +251,7 @@ public sealed partial class GameArt
         // Each screen's own pictures live in a file of their own (GameArt.<Screen>.cs) and are added here, one line each.
         AddMissionPictures(all);
         AddShop(all);
+        AddDaily(all);
         return all;
     }
 

@@ -212,6 +212,13 @@ public sealed class Autopilot
     /// <summary>The menu's start, the tutorial's next, or nothing to press (a scene on its way in).</summary>
     private void OutsideRun(InputSnapshot snapshot, int height)
     {
+        // A new player's first menu asks about statistics and offers the daily reward: yes, and take it.
+        var answer = FindButton(_runtime.Find(Scripts.UI.AskAnalyticsConsent.ACCEPT_BUTTON)) ?? FindButton(_runtime.Find(Scenes.DailyRewards.DailyRewardScreen.COLLECT_BUTTON));
+        if (answer != null)
+        {
+            Press(snapshot, answer, height, menuDelayFrames);
+            return;
+        }
         var start = FindButton(_runtime.Find(MainMenuScene.START_BUTTON));
         if (start != null)
         {

@@ -74,7 +74,8 @@ public class MenuDisplayTests
             Xdotool.Key(window, "Escape");
             Thread.Sleep(500);
             Xdotool.Click(window, DIALOG_YES_X, DIALOG_YES_Y);
-        }, "--platform", "android", "--exit-after", "30", "--width", "1280", "--height", "720", "--data-dir", dir.path);
+        }, "--platform", "android", "--exit-after", "30", "--width", "1280", "--height", "720", "--data-dir", dir.path,
+            "--config", "Notifications:PermissionAnswer=deny");
 
         Assert.True(result.exitCode == 0, $"exit {result.exitCode}: {result.errors}");
         Assert.Contains("Quitting from the menu.", result.errors);

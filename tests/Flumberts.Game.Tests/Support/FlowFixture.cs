@@ -7,6 +7,7 @@ using Flumberts.Engine.UI;
 using Flumberts.Game.Scenes.GamePlayerMoving;
 using Flumberts.Game.Scenes.Menu;
 using Flumberts.Game.Scripts;
+using Flumberts.Game.Scripts.Model;
 using Flumberts.Game.Scripts.Persistence;
 using Flumberts.Game.Scripts.UI;
 using Flumberts.TestSupport.Services.Device;
@@ -24,9 +25,22 @@ internal sealed class FlowFixture
 {
     public const float FRAME = 1f / 60f;
 
-    public FlowFixture(GamePlatform platform = GamePlatform.Desktop, bool tutorial = false, int seed = 1)
+    /// <param name="platform">The platform the device reports.</param>
+    /// <param name="tutorial">Whether the stand-in tutorial is registered.</param>
+    /// <param name="seed">The runtime's random seed.</param>
+    /// <param name="newPlayer">Leave the consent question unanswered and today's daily reward open, so that both
+    /// show over the menu as on a fresh install; otherwise both are done with.</param>
+    public FlowFixture(GamePlatform platform = GamePlatform.Desktop, bool tutorial = false, int seed = 1, bool newPlayer = false)
     {
         runtime = GameRuntime.CreateForTests(seed);
+        if (!newPlayer)
+        {
+            ConfigurationPersistence.data = new ConfigurationData { AnalyticsConsented = true, AnalyticsConsentAsked = true };
+            ConfigurationPersistence.lastSaved = ConfigurationPersistence.data;
+            ConfigurationPersistence.dataLoaded = true;
+            DailyRewardsPersistence.data = new DailyRewards(DateTime.Now, 1);
+            DailyRewardsPersistence.dataLoaded = true;
+        }
         runtime.Log.AddSink(log);
         device = new FakeDeviceInformation { platform = platform };
         runtime.Services.Register<IDeviceInformation>(device);

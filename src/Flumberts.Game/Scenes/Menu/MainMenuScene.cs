@@ -57,6 +57,7 @@ public static class MainMenuScene
         services.AddComponent<MemoryCleaner>();
         ProcessHolders.Ensure(runtime);
         Missions.MissionsSetup.AddManager(runtime, art);
+        Startup.MenuStartup.Add(runtime, art);
 
         var camera = AddNight(runtime, art);
         camera.gameObject.AddComponent<MenuCameraDrift>();

@@ -1,10 +1,8 @@
-using System.Text.Json;
 using Flumberts.Engine;
 using Flumberts.Engine.Services.Analytics;
 using Flumberts.Engine.Services.Device;
 using Flumberts.Game.Elements.Powerups.Scripts;
 using Flumberts.Game.Scripts.Missions;
-using Flumberts.Game.Scripts.Model;
 using Flumberts.Game.Scripts.Services.Events;
 
 namespace Flumberts.Game.Scripts.Services;
@@ -25,8 +23,8 @@ public sealed class GameAnalytics : IRunAnalytics, IPurchaseAnalytics
     }
 
     /// <summary>
-    /// Registers the runtime's sender once (it serves every scene) and, when the analytics service runs, starts its
-    /// collection if the stored consent says yes. The consent question itself moves it later.
+    /// Registers the runtime's sender once (it serves every scene). Whether the analytics service keeps what it is
+    /// sent is the services' start-up's and the consent's business (<see cref="ServicesInitialization"/>).
     /// </summary>
     public static GameAnalytics Install(GameRuntime runtime)
     {
@@ -39,7 +37,6 @@ public sealed class GameAnalytics : IRunAnalytics, IPurchaseAnalytics
         runtime.Services.Register(analytics);
         runtime.Services.Register<IRunAnalytics>(analytics);
         runtime.Services.Register<IPurchaseAnalytics>(analytics);
-        StartCollectionByConsent(runtime);
         return analytics;
     }
 
@@ -94,27 +91,6 @@ public sealed class GameAnalytics : IRunAnalytics, IPurchaseAnalytics
         if (_services.TryGet(out IEventLogging events))
         {
             events.LogEvent(e.eventName, e.parameters);
-        }
-    }
-
-    private static void StartCollectionByConsent(GameRuntime runtime)
-    {
-        if (!runtime.Services.TryGet(out IAnalyticsService analytics) || analytics.isCollecting)
-        {
-            return;
-        }
-        try
-        {
-            ConfigurationPersistence.LoadData();
-        }
-        catch (JsonException e)
-        {
-            runtime.Log.Warning($"The saved record \"{ConfigurationPersistence.ConfigurationKey}\" could not be read ({e.Message}); analytics stay off until the player answers.");
-            return;
-        }
-        if (ConfigurationPersistence.data.AnalyticsConsented)
-        {
-            analytics.StartDataCollection();
         }
     }
 }

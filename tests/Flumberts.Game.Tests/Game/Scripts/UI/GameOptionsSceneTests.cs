@@ -5,6 +5,7 @@ using Flumberts.Engine.UI;
 using Flumberts.Game.Scenes.Options;
 using Flumberts.Game.Scripts.Core;
 using Flumberts.Game.Scripts.Model;
+using Flumberts.Game.Scripts.Services;
 using Flumberts.Game.Scripts.UI;
 
 namespace Flumberts.Game.Tests.Game.Scripts.UI;
@@ -105,6 +106,10 @@ public sealed class GameOptionsSceneTests
         var services = new RecordingServices();
         ui.runtime.Services.Register<IAnalyticsCollection>(services);
         ui.runtime.Services.Register<IAdsConsent>(services);
+        // The services' start-up (here without a platform, so it ends at once); a fresh install collects nothing
+        // before the player's first answer, so the refusal has nothing to stop and the yes starts the collection.
+        ui.runtime.CreateGameObject("Start-up").AddComponent<ServicesInitialization>();
+        ui.Frame();
         var screen = ui.Open();
 
         screen.toggleAnalyticsConsent!.isOn = false;
@@ -113,7 +118,7 @@ public sealed class GameOptionsSceneTests
 
         Assert.Equal(CONSENT_REFUSED, refused);
         Assert.Equal("{\"AnalyticsConsented\":true,\"AnalyticsConsentAsked\":true}", ui.StoredConfiguration());
-        Assert.Equal(new[] { "stop", "ads False", "start", "ads True" }, services.calls);
+        Assert.Equal(new[] { "ads False", "start", "ads True" }, services.calls);
     }
 
     [Fact]
