@@ -35,11 +35,7 @@ internal sealed class FlowFixture
         runtime = GameRuntime.CreateForTests(seed);
         if (!newPlayer)
         {
-            ConfigurationPersistence.data = new ConfigurationData { AnalyticsConsented = true, AnalyticsConsentAsked = true };
-            ConfigurationPersistence.lastSaved = ConfigurationPersistence.data;
-            ConfigurationPersistence.dataLoaded = true;
-            DailyRewardsPersistence.data = new DailyRewards(DateTime.Now, 1);
-            DailyRewardsPersistence.dataLoaded = true;
+            PastTheFirstMenu();
         }
         runtime.Log.AddSink(log);
         device = new FakeDeviceInformation { platform = platform };
@@ -53,6 +49,17 @@ internal sealed class FlowFixture
         }
         snapshot.screenWidth = 1280;
         snapshot.screenHeight = 720;
+    }
+
+    /// <summary>The consent answered and today's daily reward collected, so that neither shows over the menu (call
+    /// again after replacing the saved data).</summary>
+    public static void PastTheFirstMenu()
+    {
+        ConfigurationPersistence.data = new ConfigurationData { AnalyticsConsented = true, AnalyticsConsentAsked = true };
+        ConfigurationPersistence.lastSaved = ConfigurationPersistence.data;
+        ConfigurationPersistence.dataLoaded = true;
+        DailyRewardsPersistence.data = new DailyRewards(DateTime.Now, 1);
+        DailyRewardsPersistence.dataLoaded = true;
     }
 
     public readonly GameRuntime runtime;

@@ -17,6 +17,7 @@ public class MenuSpendingDoorsTests
     {
         var flow = new FlowFixture();
         _ = new SavedDataState(runtime: flow.runtime);
+        FlowFixture.PastTheFirstMenu();
         Flumberts.Game.Scripts.Core.Persistence.Instance.SetString("coins", "{\"Coins\":450}");
         // A new player starts with 7 shields.
         flow.Open(MainMenuScene.NAME);

@@ -106,8 +106,9 @@ public sealed class GameOptionsSceneTests
         var services = new RecordingServices();
         ui.runtime.Services.Register<IAnalyticsCollection>(services);
         ui.runtime.Services.Register<IAdsConsent>(services);
-        // The services' start-up (here without a platform, so it ends at once); a fresh install collects nothing
-        // before the player's first answer, so the refusal has nothing to stop and the yes starts the collection.
+        // The services' start-up (here without a platform, so it ends at once) tells the ads the stored answer; a fresh
+        // install collects nothing before the player's first answer, so the refusal has nothing to stop and the yes
+        // starts the collection.
         ui.runtime.CreateGameObject("Start-up").AddComponent<ServicesInitialization>();
         ui.Frame();
         var screen = ui.Open();
@@ -118,7 +119,7 @@ public sealed class GameOptionsSceneTests
 
         Assert.Equal(CONSENT_REFUSED, refused);
         Assert.Equal("{\"AnalyticsConsented\":true,\"AnalyticsConsentAsked\":true}", ui.StoredConfiguration());
-        Assert.Equal(new[] { "ads False", "start", "ads True" }, services.calls);
+        Assert.Equal(new[] { "ads False", "ads False", "start", "ads True" }, services.calls);
     }
 
     [Fact]
