@@ -26,11 +26,22 @@ shot() {
   echo "$out/$name.png"
 }
 
+# A new player's first menu asks about statistics and offers the day's reward; most pictures start past both.
+first="ConsentAcceptButton,DailyRewardCollectButton"
+
 shot loader 0.3 --scene Loader
-shot main-menu 3 --scene MainMenu
+shot consent 3 --scene MainMenu
+shot daily-reward 3 --scene MainMenu --press ConsentAcceptButton
+shot main-menu 3 --scene MainMenu --press "$first"
 for slide in 0 1 2 3 4 5 6; do
   shot "tutorial-$((slide + 1))" 2 --scene Tutorial --config "Tutorial:StartSlide=$slide"
 done
+shot run-offer 2.5 --scene GamePlayerMoving
 shot run 8 --scene GamePlayerMoving --autoplay
 shot pause 9 --scene GamePlayerMoving --autoplay --press wait:6,PauseButton
-shot options 3 --scene MainMenu --press OptionsDoor
+shot rewarded-video 6 --scene GamePlayerMoving --press wait:2,ExtraFlumbertsButton
+shot upgrades 4 --scene MainMenu --press "$first,UpgradesDoor"
+shot upgrade-reward 9 --scene MainMenu --config Ads:VideoSeconds=2 --press "$first,UpgradesDoor,wait:2,UpgradeLevelReward"
+shot shop 4 --scene MainMenu --press "$first,ShopDoor"
+shot missions 4 --scene MainMenu --press "$first,MissionsDoor"
+shot options 4 --scene MainMenu --press "$first,OptionsDoor"
