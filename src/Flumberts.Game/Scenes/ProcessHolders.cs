@@ -22,5 +22,6 @@ public static class ProcessHolders
         {
             runtime.CreateGameObject("GameOptions").AddComponent<GameOptions>();
         }
+        Game.UI.SocialInitializer.Ensure(runtime);
     }
 }

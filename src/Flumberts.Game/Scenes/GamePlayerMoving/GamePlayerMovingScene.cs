@@ -90,7 +90,7 @@ public static class GamePlayerMovingScene
         manager.textScoreMultiplier = hud.multiplier;
         manager.scoreMultiplierProgess = hud.multiplierProgress;
         manager.gameOverAudioClip = sounds.gameOver;
-        manager.gameOverScreen = RunEndPanel.Prefab();
+        manager.gameOverScreen = GameOver.GameOverScreen.Prefab(art);
         manager.stopables.Add(accelerationObject);
         manager.stopables.Add(squad.squad);
         manager.stopables.Add(camera.gameObject);

@@ -10,6 +10,7 @@ public static class MainMenuDoors
 {
     public static readonly IReadOnlyList<MenuDoor> all =
     [
+        MenuDoor.ToScreen("HighScoresDoor", "high_scores", art => art.glyphTrophy, HighScores.HighScoresScreen.Prefab),
         MenuDoor.ToScreen("OptionsDoor", "options", art => art.glyphSettings, Options.OptionsScreen.Prefab),
     ];
 }
