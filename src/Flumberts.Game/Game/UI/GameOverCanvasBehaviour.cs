@@ -201,7 +201,8 @@ public sealed class GameOverCanvasBehaviour : Component, IGameOverScreen
 
     public void RepeateGameWithAds()
     {
-        if (_leaving)
+        var scenes = runtime.SceneManager;
+        if (_leaving || !scenes.HasScene(scenes.activeSceneName))
         {
             return;
         }
@@ -210,7 +211,7 @@ public sealed class GameOverCanvasBehaviour : Component, IGameOverScreen
         {
             ads.ShowAd(null);
         }
-        runtime.SceneManager.LoadScene(runtime.SceneManager.activeSceneName);
+        scenes.LoadScene(scenes.activeSceneName);
     }
 
     /// <summary>Back to the main menu (behind an interstitial, as every way there from a run).</summary>
