@@ -210,3 +210,33 @@ public sealed class GameOverScreenTests
         Assert.Equal((1, 1), (f.interstitials.shown, loads));
     }
 }
+
+/// <summary>The shipped run ends on the game over screen, with the review record read.</summary>
+public sealed class RunEndsOnGameOverScreenTests
+{
+    [Fact]
+    public void A_run_whose_herd_is_gone_opens_the_game_over_screen_with_the_review_record_loaded()
+    {
+        var runtime = Flumberts.Engine.GameRuntime.CreateForTests(1);
+        _ = new Tests.Scripts.Core.SavedDataState(runtime: runtime);
+        Flumberts.Game.Scenes.GamePlayerMoving.GamePlayerMovingScene.Register(runtime);
+        runtime.SceneManager.LoadSceneImmediately(Flumberts.Game.Scenes.GamePlayerMoving.GamePlayerMovingScene.NAME);
+        runtime.Step(1f / 60f);
+        Assert.True(ReviewPersistence.dataLoaded);
+        var manager = Flumberts.Game.Scripts.GameManager.Instance!;
+        foreach (var unit in Support.HerdExtensions.GetComponentsInChildrenList(manager.ballsParent!))
+        {
+            unit.Dies(unit.gameObject, 1000);
+        }
+        for (var i = 0; i < 10; i++)
+        {
+            runtime.Step(1f / 60f);
+        }
+
+        Assert.True(manager.gameOver);
+        var screen = manager.gameOverScreenInstance!.GetComponent<GameOverCanvasBehaviour>();
+        Assert.NotNull(screen);
+        Assert.True(runtime.Find(GameOverScreen.AGAIN_BUTTON)!.activeInHierarchy);
+        runtime.Quit();
+    }
+}
