@@ -71,6 +71,7 @@ public static class GameHost
             Services.Device.DesktopDeviceInformation.Install(runtime, options.Platform, settings, store);
             Services.Time.SystemClock.Install(runtime, settings);
             TutorialSettings.Install(runtime, settings);
+            RunTrialSettings.Install(runtime, settings);
             Services.GameServices.DesktopGameServices.Install(runtime, store, folders.DataFolder, Services.GameServices.GameServicesSettings.From(settings, log));
             Services.Review.DesktopReviewService.Install(runtime, Services.Review.ReviewSettings.From(settings, log), folders.DataFolder);
             runtime.Services.Register<Engine.Services.Web.IWebAddressOpener>(new Services.Web.SystemWebAddressOpener(log));

@@ -90,15 +90,20 @@ public sealed class DesktopReviewService : IReviewService
             surviveSceneLoads: true);
         sheet.canvas.gameObject.name = "Rate sheet";
         var stars = sheet.AddText(Stars(0), 84f, Overlay.theme.buttonColor, Engine.UI.TextAnchor.MiddleCenter);
+        var row = sheet.AddRow(110f, "Stars");
         for (var i = 1; i <= STARS; i++)
         {
             var value = i;
-            var button = sheet.AddButton(value.ToString(CultureInfo.InvariantCulture) + " ★", () =>
+            var button = Engine.UI.UIFactory.CreateButton($"Star {value}", row, value.ToString(CultureInfo.InvariantCulture) + " ★", Overlay.theme, secondary: true);
+            button.rectTransform.anchorMin = new Microsoft.Xna.Framework.Vector2(0.5f, 0.5f);
+            button.rectTransform.anchorMax = button.rectTransform.anchorMin;
+            button.rectTransform.sizeDelta = new Microsoft.Xna.Framework.Vector2(140f, 96f);
+            button.rectTransform.anchoredPosition = new Microsoft.Xna.Framework.Vector2((i - 3) * 160f, 0f);
+            sheet.Bind(button, () =>
             {
                 rating = value;
                 stars.text = Stars(value);
-            }, closes: false, secondary: true);
-            button.gameObject.name = $"Star {value}";
+            });
         }
         sheet.AddButton(StandInTexts.Get(_runtime, "rate_submit", "Submit"), null).gameObject.name = "Submit";
         sheet.AddButton(StandInTexts.Get(_runtime, "rate_cancel", "Not now"), () => rating = 0, secondary: true).gameObject.name = "Not now";

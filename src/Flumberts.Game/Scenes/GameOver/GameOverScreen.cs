@@ -68,9 +68,11 @@ public static class GameOverScreen
         MenuWidgets.Label("CoinsLabel", panel, "coins", 36f, theme.mutedTextColor, MenuWidgets.centre, new Vector2(-190f, -160f), new Vector2(260f, 50f)).alignment = TextAnchor.MiddleRight;
         screen.totalCoins = ScreenKit.IconNumber("TotalCoins", panel, art.coinIcon, new Vector2(120f, -160f), 56f, ArtPalette.starBody);
 
-        var highScoresButton = MenuWidgets.Button(HIGH_SCORES_BUTTON, panel, "high_scores", theme, MenuWidgets.centre, new Vector2(-400f, -285f), new Vector2(360f, 96f), secondary: true);
+        // Without an upgrades screen to go to the row holds two buttons, centred.
+        var step = MainMenuArrival.HasDoor(MainMenuArrival.UPGRADES_DOOR) ? 400f : 200f;
+        var highScoresButton = MenuWidgets.Button(HIGH_SCORES_BUTTON, panel, "high_scores", theme, MenuWidgets.centre, new Vector2(-step, -285f), new Vector2(360f, 96f), secondary: true);
         highScoresButton.onClick.AddListener(screen.SaveLastScoreAndShowLocalHighScores);
-        var leaderboard = MenuWidgets.Button(LEADERBOARD_BUTTON, panel, "leaderboard", theme, MenuWidgets.centre, new Vector2(0f, -285f), new Vector2(360f, 96f), secondary: true);
+        var leaderboard = MenuWidgets.Button(LEADERBOARD_BUTTON, panel, "leaderboard", theme, MenuWidgets.centre, new Vector2(step < 400f ? step : 0f, -285f), new Vector2(360f, 96f), secondary: true);
         leaderboard.onClick.AddListener(screen.ShowHighScores);
         var upgrade = MenuWidgets.Button(UPGRADE_BUTTON, panel, "upgrades", theme, MenuWidgets.centre, new Vector2(400f, -285f), new Vector2(360f, 96f), secondary: true);
         upgrade.onClick.AddListener(screen.Upgrade);

@@ -26,7 +26,7 @@ public static class ReviewPrompt
         var theme = GameTheme.For(art);
         var canvas = ScreenKit.ModalCanvas(runtime, NAME, SORTING_ORDER);
         var flow = canvas.gameObject.AddComponent<ReviewFlow>();
-        var panel = ScreenKit.Panel(canvas, art, new Vector2(1000f, 600f));
+        var panel = ScreenKit.Panel(canvas, art, new Vector2(1000f, 640f));
         ScreenKit.Title(panel, "review_title", -40f, 760f, 64f);
         ScreenKit.CloseCross(panel, art).onClick.AddListener(flow.CloseReviewCanvas);
         for (var i = 0; i < 5; i++)
@@ -37,9 +37,9 @@ public static class ReviewPrompt
         body.wrap = true;
         var yes = MenuWidgets.Button(YES_BUTTON, panel, "review_rate", theme, MenuWidgets.centre, new Vector2(0f, -120f), new Vector2(520f, 110f));
         yes.onClick.AddListener(flow.ReviewYesButton);
-        var no = MenuWidgets.Button(NO_BUTTON, panel, "review_no", theme, MenuWidgets.centre, new Vector2(-200f, -235f), new Vector2(360f, 84f), secondary: true);
+        var no = MenuWidgets.Button(NO_BUTTON, panel, "review_no", theme, MenuWidgets.centre, new Vector2(-200f, -225f), new Vector2(360f, 84f), secondary: true);
         no.onClick.AddListener(flow.ReviewNoButton);
-        var later = MenuWidgets.Button(LATER_BUTTON, panel, "review_later", theme, MenuWidgets.centre, new Vector2(200f, -235f), new Vector2(360f, 84f), secondary: true);
+        var later = MenuWidgets.Button(LATER_BUTTON, panel, "review_later", theme, MenuWidgets.centre, new Vector2(200f, -225f), new Vector2(360f, 84f), secondary: true);
         later.onClick.AddListener(flow.CloseReviewCanvas);
         return canvas.gameObject;
     }

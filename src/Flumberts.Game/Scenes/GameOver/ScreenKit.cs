@@ -44,14 +44,14 @@ internal static class ScreenKit
     public static Text IconNumber(string name, Component parent, Sprite icon, Vector2 at, float size, Color color)
     {
         var holder = UIFactory.CreateElement(name, parent);
-        holder.Place(MenuWidgets.centre, at, new Vector2(size * 6f, size * 1.3f));
+        holder.Place(MenuWidgets.centre, at, new Vector2(size * 4f, size * 1.3f));
         var image = UIFactory.CreateImage("Icon", holder, icon, Color.White);
         image.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(size * 0.6f, 0f), new Vector2(size, size));
         image.preserveAspect = true;
         image.raycastTarget = false;
         var text = UIFactory.CreateText("Value", holder, "0", size, color, TextAnchor.MiddleLeft);
         text.rectTransform.Stretch();
-        text.rectTransform.offsetMin = new Vector2(size * 1.35f, 0f);
+        text.rectTransform.offsetMin = new Vector2(size * 1.5f, 0f);
         text.bold = true;
         text.wrap = false;
         text.resizeTextForBestFit = true;

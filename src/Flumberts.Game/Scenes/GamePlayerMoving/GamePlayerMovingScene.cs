@@ -102,5 +102,6 @@ public static class GamePlayerMovingScene
             manager.stopables.Add(bar.gameObject);
         }
         manager.gameObject.AddComponent<RunRecordLog>();
+        GameOver.RunTrialEnd.AddTo(runtime);
     }
 }
