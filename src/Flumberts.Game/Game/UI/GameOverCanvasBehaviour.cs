@@ -28,6 +28,7 @@ public sealed class GameOverCanvasBehaviour : Component, IGameOverScreen
     public const float SCORE_COUNT_SECONDS = 1f;
     public const float COINS_COUNT_SECONDS = 1f;
     public const int DEFAULT_MULTIPLICATION_BONUS = 3;
+    public const string COINS_TAKEN_LOG = "Game over: coins taken";
 
     public int lastScore;
     public int animatingScore;
@@ -133,6 +134,7 @@ public sealed class GameOverCanvasBehaviour : Component, IGameOverScreen
             return;
         }
         _starsTaken = true;
+        Log.Info($"{COINS_TAKEN_LOG}: {currentSessionCoinsGained} from the run, the balance {coinsFrom} -> {coinsTo}.");
         starPanel?.SetActive(false);
         totalCoins?.SetNumber(coinsFrom);
         AnimateTotalCoinsText(coinsFrom, coinsTo);

@@ -43,7 +43,6 @@ public static class HighScoresScreen
         var panel = ScreenKit.Panel(canvas, art, new Vector2(WIDTH, height));
         ScreenKit.Title(panel, "high_scores", -40f, WIDTH - 240f);
         ScreenKit.CloseCross(panel, art, CLOSE_BUTTON).onClick.AddListener(screen.Close);
-        MenuWidgets.Icon("Trophy", panel, art.glyphTrophy, new Vector2(-WIDTH / 2f + 110f, height / 2f - 90f), 72f).color = ArtPalette.starBody;
 
         var list = UIFactory.CreateElement("Rows", panel);
         list.Place(new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(WIDTH - 140f, ROWS * ROW_HEIGHT));
@@ -62,10 +61,10 @@ public static class HighScoresScreen
         table.highScoresPanel = list.transform;
         table.highLightColor = _highlight;
 
-        var leaderboard = MenuWidgets.Button(LEADERBOARD_BUTTON, panel, "leaderboard", theme, new Vector2(0.5f, 0f), new Vector2(-150f, 90f), new Vector2(380f, 100f), secondary: true);
+        var leaderboard = MenuWidgets.Button(LEADERBOARD_BUTTON, panel, "leaderboard", theme, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(380f, 100f), secondary: true);
         var social = canvas.gameObject.AddComponent<Leaderboard>();
         leaderboard.onClick.AddListener(social.ShowLeaderboard);
-        var signIn = MenuWidgets.Button(SIGN_IN_BUTTON, panel, "sign_in", theme, new Vector2(0.5f, 0f), new Vector2(250f, 90f), new Vector2(340f, 100f));
+        var signIn = MenuWidgets.Button(SIGN_IN_BUTTON, panel, "sign_in", theme, new Vector2(0f, 1f), new Vector2(36f, -36f), new Vector2(250f, 80f), secondary: true);
         canvas.gameObject.AddComponent<AndroidGooglePlayLogin>().androidLoginButon = signIn;
         return canvas.gameObject;
     }
