@@ -58,7 +58,11 @@ public static class OptionsScreen
         screen.fullscreenRow = screen.toggleFullscreen.gameObject;
         screen.languageChoice = rows.Choice("Language", "language");
         screen.languageRow = screen.languageChoice.transform.parent!.gameObject;
-        rows.TextField("Player Name", "your_name", "name_hint", Game.UI.PlayerNameOption.CHARACTER_LIMIT).gameObject.AddComponent<Game.UI.PlayerNameOption>();
+        // The player's name belongs to the game services; without them there is no name to change.
+        if (runtime.Services.TryGet(out Engine.Services.Social.IGameServices _))
+        {
+            rows.TextField("Player Name", "your_name", "name_hint", Game.UI.PlayerNameOption.CHARACTER_LIMIT).gameObject.AddComponent<Game.UI.PlayerNameOption>();
+        }
         Back(panel, theme, screen);
 
         // The scene's bindings: each widget's change runs its handler (never when the screen sets it).
