@@ -79,6 +79,10 @@ public static class GameHost
             {
                 Services.Notifications.DesktopNotifications.Install(runtime, settings, folders.DataFolder);
             }
+            RunTrialSettings.Install(runtime, settings);
+            Services.GameServices.DesktopGameServices.Install(runtime, store, folders.DataFolder, Services.GameServices.GameServicesSettings.From(settings, log));
+            Services.Review.DesktopReviewService.Install(runtime, Services.Review.ReviewSettings.From(settings, log), folders.DataFolder);
+            runtime.Services.Register<Engine.Services.Web.IWebAddressOpener>(new Services.Web.SystemWebAddressOpener(log));
 
             using var game = new FlumbertsGame(options, folders, runtime, audio, log);
             game.Run();

@@ -8,7 +8,9 @@ using Flumberts.Game.Elements.Enemies;
 using Flumberts.Game.Elements.Obstacle;
 using Flumberts.Game.Elements.Players;
 using Flumberts.Game.Elements.Powerups.Scripts;
+using Flumberts.Game.Scenes.GameOver;
 using Flumberts.Game.Scenes.GamePlayerMoving;
+using Flumberts.Game.Scenes.HighScores;
 using Flumberts.Game.Scenes.Menu;
 using Flumberts.Game.Scenes.Run;
 using Flumberts.Game.Scripts;
@@ -94,6 +96,8 @@ public sealed class Autopilot
     // The herd as counted at the last plan: a herd that shrinks is losing units to whatever is around it.
     private int _herdSeen;
     private bool _sawGameOver;
+    private bool _tripling;
+    private bool _lookAtScores;
     private Vector2 _pointer;
     private Vector2 _pointerTarget;
 
@@ -150,6 +154,8 @@ public sealed class Autopilot
                 runsEnded++;
                 lastScore = (int)MathF.Floor(GameData.Instance?.lastScore ?? 0f);
                 _phase = Phase.Waiting;
+                _tripling = _runtime.Random.Range(0, 3) == 0;
+                _lookAtScores = runsEnded % 3 == 1;
             }
             PressEndPanel(snapshot, height);
             return;
@@ -255,13 +261,25 @@ public sealed class Autopilot
         var toMenu = scenes.activeSceneName == GamePlayerMovingScene.NAME && scenes.HasScene(manager.mainMenuScene);
         var name = toMenu ? RunEndPanel.MAIN_MENU_BUTTON : RunEndPanel.AGAIN_BUTTON;
         var panel = manager.gameOverScreenInstance;
-        var button = panel == null ? null : FindButton(FindNamed(panel.transform, name));
+        // The screens over the end of the run first, then the coins (now and then tripled), the high scores now and then.
+        var button = FindButton(_runtime.Find(ReviewPrompt.LATER_BUTTON)) ?? FindButton(_runtime.Find(HighScoresScreen.CLOSE_BUTTON));
+        GameObject? scores = null;
+        if (button == null && panel != null)
+        {
+            var take = FindButton(FindNamed(panel.transform, GameOverScreen.COLLECT_BUTTON));
+            var triple = _tripling && take != null ? FindButton(FindNamed(panel.transform, GameOverScreen.TRIPLE_BUTTON)) : null;
+            scores = _lookAtScores && take == null ? FindButton(FindNamed(panel.transform, GameOverScreen.HIGH_SCORES_BUTTON)) : null;
+            button = triple ?? take ?? scores ?? FindButton(FindNamed(panel.transform, name));
+        }
         if (button == null)
         {
             snapshot.mousePosition = _pointer;
             return;
         }
-        Press(snapshot, button, height, againDelayFrames);
+        if (Press(snapshot, button, height, againDelayFrames) && ReferenceEquals(button, scores))
+        {
+            _lookAtScores = false;
+        }
     }
 
     /// <summary>

@@ -36,5 +36,6 @@ public static class ProcessHolders
             runtime.CreateGameObject("RewardedAd").AddComponent<RewardedAd>();
         }
         Scripts.Services.GameAnalytics.Install(runtime);
+        Game.UI.SocialInitializer.Ensure(runtime);
     }
 }

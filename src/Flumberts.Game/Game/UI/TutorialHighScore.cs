@@ -27,8 +27,8 @@ public sealed class TutorialHighScore : Component
 
     protected override void Awake()
     {
-        // The desktop has no game services platform to sign in to yet, so the player is always signed out.
-        userLogged = false;
+        userLogged = runtime.Services.TryGet(out Engine.Services.Social.IGameServices services) && services.isSignedIn;
+        userName = userLogged ? services.localUserName : string.Empty;
     }
 
     protected override void Start()

@@ -92,7 +92,7 @@ public static class GamePlayerMovingScene
         manager.textScoreMultiplier = hud.multiplier;
         manager.scoreMultiplierProgess = hud.multiplierProgress;
         manager.gameOverAudioClip = sounds.gameOver;
-        manager.gameOverScreen = RunEndPanel.Prefab();
+        manager.gameOverScreen = GameOver.GameOverScreen.Prefab(art);
         manager.stopables.Add(accelerationObject);
         manager.stopables.Add(squad.squad);
         manager.stopables.Add(camera.gameObject);
@@ -105,5 +105,6 @@ public static class GamePlayerMovingScene
         }
         manager.gameObject.AddComponent<RunRecordLog>();
         RewardedBallsOffer.Add(runtime, art, squad, manager, squadStart);
+        GameOver.RunTrialEnd.AddTo(runtime);
     }
 }

@@ -13,6 +13,7 @@ public static class MainMenuDoors
         MenuDoor.ToScreen("UpgradesDoor", "upgrades", art => art.glyphUpgrade, Upgrades.UpgradesScreen.Prefab).With(Upgrades.UpgradesDoorBadge.AddTo),
         MenuDoor.ToScreen("ShopDoor", "shield_shop", art => art.shieldIcon, Shop.ShopScreen.Prefab),
         MenuDoor.ToScreen("MissionsDoor", "missions", art => art.glyphMissions, Missions.MissionsScreen.MenuPrefab),
+        MenuDoor.ToScreen("HighScoresDoor", "high_scores", art => art.glyphTrophy, HighScores.HighScoresScreen.Prefab),
         MenuDoor.ToScreen("OptionsDoor", "options", art => art.glyphSettings, Options.OptionsScreen.Prefab),
     ];
 }

@@ -89,6 +89,7 @@ public static class MainMenuScene
         start.gameObject.AddComponent<FirstFocus>();
 
         AddDoors(canvas, art, doors ?? MainMenuDoors.all);
+        MainMenuArrival.AddTo(runtime);
 
         // The desktop quits from here; a phone has the back key and its question instead.
         var phone = runtime.Services.TryGet(out IDeviceInformation device) && device.isMobilePlatform;

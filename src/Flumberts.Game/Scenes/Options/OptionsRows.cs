@@ -111,6 +111,18 @@ public sealed class OptionsRows
         return choice;
     }
 
+    /// <summary>A one-line text field of at most <paramref name="characterLimit"/> characters.</summary>
+    public InputField TextField(string name, string key, string? hintKey, int characterLimit)
+    {
+        var row = Row(name, key, null, hintKey, CONTROL_WIDTH, out var background);
+        var field = UIFactory.CreateInputField("Field", row, string.Empty, _theme);
+        field.rectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-EDGE, 0f), new Vector2(CONTROL_WIDTH, 58f));
+        field.focusGraphic!.gameObject.SetActive(false);
+        field.gameObject.AddComponent<Game.UI.InputCharacterLimit>().characterLimit = characterLimit;
+        Join(field, background);
+        return field;
+    }
+
     private void Arrow(Image box, string name, string glyph, float side)
     {
         var arrow = UIFactory.CreateText(name, box, glyph, 38f, ArtPalette.primaryTop);

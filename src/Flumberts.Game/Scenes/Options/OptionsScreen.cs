@@ -39,8 +39,8 @@ public static class OptionsScreen
         layout.paddingLeft = 60f;
         layout.paddingRight = 60f;
         layout.paddingTop = 22f;
-        layout.paddingBottom = 30f;
-        layout.spacing = 6f;
+        layout.paddingBottom = 20f;
+        layout.spacing = 5f;
         layout.fitHeight = true;
 
         var screen = canvas.gameObject.AddComponent<GameOptionsScene>();
@@ -58,6 +58,11 @@ public static class OptionsScreen
         screen.fullscreenRow = screen.toggleFullscreen.gameObject;
         screen.languageChoice = rows.Choice("Language", "language");
         screen.languageRow = screen.languageChoice.transform.parent!.gameObject;
+        // The player's name belongs to the game services; without them there is no name to change.
+        if (runtime.Services.TryGet(out Engine.Services.Social.IGameServices _))
+        {
+            rows.TextField("Player Name", "your_name", null, Game.UI.PlayerNameOption.CHARACTER_LIMIT).gameObject.AddComponent<Game.UI.PlayerNameOption>();
+        }
         Back(panel, theme, screen);
 
         // The scene's bindings: each widget's change runs its handler (never when the screen sets it).
