@@ -73,13 +73,14 @@ public class AutopilotTests
         session.PlayUntil(() => moved = MathF.Abs(manager.player.transform.position.Y - startY) > 0.5f, 60 * 30);
         Assert.True(moved, "the herd was never dragged off its starting line");
 
-        // The herd is wiped out; the pilot has to find "Play again" on the end panel and start the next run.
+        // The herd is wiped out; the pilot takes the coins on the game over screen (here through the video, which pays
+        // at once without an ads service), looks at the high scores after its first game over, then plays again.
         foreach (var unit in manager.ballsParent!.GetComponentsInChildrenList())
         {
             unit.Dies(unit.gameObject, 1000);
         }
-        Assert.True(session.PlayUntil(() => session.pilot.runsStarted == 2 && GameManager.Instance is { isGameRunning: true } m && !ReferenceEquals(m, manager), 60 * 10),
-            "no second run after the game over");
+        Assert.True(session.PlayUntil(() => session.pilot.runsStarted == 2 && GameManager.Instance is { isGameRunning: true } m && !ReferenceEquals(m, manager), 60 * 25),
+            "no second run after the game over: " + string.Join(" | ", session.log.Messages.TakeLast(25)));
         Assert.Equal(1, session.pilot.runsEnded);
         Assert.True(session.log.Contains("Run started:"));
         Assert.Contains(session.log.Messages, m => m.StartsWith("Game over: score ", StringComparison.Ordinal) && m.Contains("coins gained", StringComparison.Ordinal));

@@ -78,10 +78,11 @@ public static class MenuWidgets
         var label = button.GetComponentInChildren<Text>()!;
         var glyphSize = MathF.Min(size.Y * 0.55f, 64f);
         label.rectTransform.Stretch(12f);
-        label.rectTransform.offsetMin = new Vector2(glyphSize + 24f, label.rectTransform.offsetMin.Y);
+        // The sign stands at the left (its left edge 18 in, as it is placed by its left side); the text takes the rest.
+        label.rectTransform.offsetMin = new Vector2(glyphSize + 32f, label.rectTransform.offsetMin.Y);
         label.rectTransform.offsetMax = new Vector2(-28f, label.rectTransform.offsetMax.Y);
         var glyph = UIFactory.CreateImage("VideoSign", button, art.glyphVideo, theme.buttonTextColor);
-        glyph.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(glyphSize / 2f + 18f, 0f), new Vector2(glyphSize, glyphSize));
+        glyph.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(glyphSize, glyphSize));
         glyph.preserveAspect = true;
         glyph.raycastTarget = false;
         var dots = UIFactory.CreateText("Loading", button, "•  •  •", size.Y * 0.4f, theme.buttonTextColor);

@@ -42,13 +42,17 @@ internal sealed class GameOverFixture
         CoinPersistence.data.Coins = balance;
         CoinPersistence.SaveData();
         ReviewPersistence.LoadData();
-        ProcessHolders.Ensure(runtime);
-        GameData.Instance!.lastScore = score;
         if (withAds)
         {
             runtime.Services.Register<IAdsService>(ads);
-            runtime.CreateGameObject("RewardedAd").AddComponent<RewardedAd>();
         }
+        // The process-wide holders include the rewarded-video controller; without ads there is none at all.
+        ProcessHolders.Ensure(runtime);
+        if (!withAds && RewardedAd.Instance is { } controller)
+        {
+            runtime.Destroy(controller.gameObject);
+        }
+        GameData.Instance!.lastScore = score;
     }
 
     public readonly TestWorld world = new();
