@@ -2,7 +2,7 @@
 # Writes a picture of every screen of the game at 1280x720 into a folder (default: screens/), by running the real
 # program once per screen: it opens the screen's scene, presses the buttons that lead to it (--press) and keeps the
 # last frame (--screenshot). Needs what the Display tests need (a virtual X server: xvfb-run). Usage:
-#   bash scripts/screens.sh [OUT_DIR] [LANGUAGE]
+#   bash scripts/screens.sh [OUT_DIR] [LANGUAGE]        (ONLY=REGEX picks the pictures by name, e.g. ONLY='shop|missions')
 set -euo pipefail
 cd "$(dirname "$0")/.."
 out="${1:-screens}"
@@ -17,6 +17,9 @@ trap 'rm -rf "$work"' EXIT
 shot() {
   local name="$1" seconds="$2"
   shift 2
+  if [ -n "${ONLY:-}" ] && ! [[ "$name" =~ $ONLY ]]; then
+    return 0
+  fi
   local data="$work/$name"
   mkdir -p "$data"
   ALSOFT_DRIVERS=null xvfb-run -a -s "-screen 0 1280x720x24" \
@@ -40,8 +43,12 @@ shot run-offer 2.5 --scene GamePlayerMoving
 shot run 8 --scene GamePlayerMoving --autoplay
 shot pause 9 --scene GamePlayerMoving --autoplay --press wait:6,PauseButton
 shot rewarded-video 6 --scene GamePlayerMoving --press wait:2,ExtraFlumbertsButton
+shot game-over 5.5 --scene GamePlayerMoving --autoplay --config Run:EndAfterSeconds=3
 shot upgrades 4 --scene MainMenu --press "$first,UpgradesDoor"
 shot upgrade-reward 9 --scene MainMenu --config Ads:VideoSeconds=2 --press "$first,UpgradesDoor,wait:2,UpgradeLevelReward"
 shot shop 4 --scene MainMenu --press "$first,ShopDoor"
 shot missions 4 --scene MainMenu --press "$first,MissionsDoor"
+shot high-scores 4 --scene MainMenu --press "$first,HighScoresDoor"
+shot leaderboard 5 --scene MainMenu --press "$first,HighScoresDoor,LeaderboardButton"
+shot sign-in 5 --scene MainMenu --press "$first,HighScoresDoor,SignInButton"
 shot options 4 --scene MainMenu --press "$first,OptionsDoor"
