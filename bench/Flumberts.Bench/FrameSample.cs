@@ -14,6 +14,11 @@ internal sealed class FrameSample(string label, int capacity)
     private long _allocatedBefore;
     private long _libraryBefore;
 
+    // The first few frames that allocated and how much, to tell a screen's own timer from a one-off.
+    private const int NOTED = 4;
+    private readonly int[] _allocatingAt = new int[NOTED];
+    private readonly long[] _allocatingBytes = new long[NOTED];
+
     public readonly string label = label;
     public int frames { get; private set; }
     public long bytes { get; private set; }
@@ -41,6 +46,11 @@ internal sealed class FrameSample(string label, int capacity)
         bytes += ours;
         if (ours > 0)
         {
+            if (allocatingFrames < NOTED)
+            {
+                _allocatingAt[allocatingFrames] = frames - 1;
+                _allocatingBytes[allocatingFrames] = ours;
+            }
             allocatingFrames++;
             mostInAFrame = Math.Max(mostInAFrame, ours);
         }
@@ -66,6 +76,17 @@ internal sealed class FrameSample(string label, int capacity)
             total += _costs[i];
         }
         return frames == 0 ? 0 : total / frames;
+    }
+
+    /// <summary>"frame 12: 184 B, …" for the first frames that allocated (counted from the first measured).</summary>
+    public string DescribeAllocating()
+    {
+        var parts = new List<string>();
+        for (var i = 0; i < Math.Min(NOTED, allocatingFrames); i++)
+        {
+            parts.Add($"frame {_allocatingAt[i]}: {_allocatingBytes[i]} B");
+        }
+        return string.Join(", ", parts);
     }
 
     public double BytesPerFrame => frames == 0 ? 0 : bytes / (double)frames;

@@ -20,8 +20,8 @@ namespace Flumberts.Bench;
 /// <summary>
 /// The frame cost of the menu screens, beside the run's: on a fresh save it meets the consent panel and the daily
 /// reward, then the main menu, opens each screen from the menu's doors (the upgrades list dragged and wheeled up and
-/// down through its scroll view the whole time), plays a short run to its end for the game over and the missions
-/// screen after it, and measures each screen for the same number of frames. Per screen: the mean, median and
+/// down through its scroll view the whole time), plays two short runs to their ends for the game over and the missions
+/// screen playing the run's progress over it (the second's: the first fills the run's pools), and measures each screen for the same number of frames. Per screen: the mean, median and
 /// 99th-percentile cost of its steady frames (those after it has been up for a second), what our code allocated per
 /// steady frame and in how many of them, and what its first second (the opening, laying out its texts) allocated.
 /// Then it measures the run as the default mode does and prints the screens and the run in one table.
@@ -83,32 +83,42 @@ internal static class MenuBench
                 bench.Press(door.door);
                 bench.Screen(door.label, door.screen, rows, missing, door.scroll ? UpgradesScreen.LIST : null);
             }
+            // The first run of a process fills the run's pools behind its game over: the second run's end is measured.
+            bench.ToMenu();
+            bench.EndOfRun(null, missing);
             bench.ToMenu();
             bench.EndOfRun(rows, missing);
         }
 
         Console.WriteLine($"menu screens, seed {seed}: {frames} steady frames each after {OPENING_FRAMES} opening frames, on a fresh save");
-        foreach (var name in missing)
-        {
-            Console.WriteLine($"  not met: {name}");
-        }
         var result = run();
         Console.WriteLine();
         Console.WriteLine($"menu screens beside the run (targets: 99th percentile at most {TARGET_P99_MS:0.0} ms, no allocation in steady frames):");
-        Console.WriteLine("  screen                       frames  mean ms  p50 ms  p99 ms  max ms  bytes/frame  allocating  opening KiB");
-        var allMet = missing.Count == 0;
+        Console.WriteLine("  screen                         frames  mean ms  p50 ms  p99 ms  max ms  bytes/frame  allocating  opening KiB");
+        var slow = new List<string>();
+        var allocating = new List<string>();
         foreach (var row in rows)
         {
             var s = row.sample;
             var p99 = s.Percentile(0.99);
-            allMet &= p99 <= TARGET_P99_MS && s.bytes == 0;
-            Console.WriteLine($"  {s.label,-27} {s.frames,7} {s.Mean(),8:0.000} {s.Percentile(0.5),7:0.000} {p99,7:0.000} {s.Percentile(1.0),7:0.000} {s.BytesPerFrame,12:0.#} {s.allocatingFrames,11} {row.openingBytes / 1024.0,12:0.#}{(s.note.Length > 0 ? "  " + s.note : "")}");
+            if (p99 > TARGET_P99_MS)
+            {
+                slow.Add($"{s.label} {p99:0.000} ms");
+            }
+            if (s.bytes > 0)
+            {
+                allocating.Add($"{s.label} in {s.allocatingFrames} of {s.frames}");
+            }
+            var notes = s.allocatingFrames == 0 ? s.note : s.note.Length == 0 ? s.DescribeAllocating() : s.note + "; " + s.DescribeAllocating();
+            Console.WriteLine($"  {s.label,-29} {s.frames,7} {s.Mean(),8:0.000} {s.Percentile(0.5),7:0.000} {p99,7:0.000} {s.Percentile(1.0),7:0.000} {s.BytesPerFrame,12:0.#} {s.allocatingFrames,11} {row.openingBytes / 1024.0,12:0.#}{(notes.Length > 0 ? "  " + notes : "")}");
         }
         if (result != null)
         {
-            Console.WriteLine($"  {"run, herd of " + result.herd + " (steady)",-27} {result.steadyFrames,7} {result.mean,8:0.000} {result.steadyP50,7:0.000} {result.steadyP99,7:0.000} {result.max,7:0.000} {result.steadyBytes,12:0.#} {result.steadyAllocating,11}");
+            Console.WriteLine($"  {"run, herd of " + result.herd + " (steady)",-29} {result.steadyFrames,7} {result.mean,8:0.000} {result.steadyP50,7:0.000} {result.steadyP99,7:0.000} {result.max,7:0.000} {result.steadyBytes,12:0.#} {result.steadyAllocating,11}");
         }
-        Console.WriteLine(allMet ? "menu screens: every screen met, all within the run's targets" : "menu screens: NOT all within the run's targets (or not all met)");
+        Console.WriteLine($"goal: every screen met ............................ {(missing.Count == 0 ? "pass" : "FAIL (" + string.Join("; ", missing) + ")")}");
+        Console.WriteLine($"goal: 99th percentile at most {TARGET_P99_MS:0.0} ms on every screen ... {(slow.Count == 0 ? "pass" : "FAIL (" + string.Join(", ", slow) + ")")}");
+        Console.WriteLine($"goal: no allocation in steady frames .............. {(allocating.Count == 0 ? "pass" : "FAIL (" + string.Join(", ", allocating) + "; the frames are named above)")}");
         return result is null ? 2 : 0;
     }
 
@@ -130,11 +140,12 @@ internal static class MenuBench
             rows.Add(Measure(label, scrollList));
         }
 
-        /// <summary>A short run from the menu, the autopilot playing, to the game over and the missions after it.</summary>
-        public void EndOfRun(List<Row> rows, List<string> missing)
+        /// <summary>A short run from the menu, the autopilot playing, to the game over and the missions after it
+        /// (measured into <paramref name="rows"/>, or only played through without it).</summary>
+        public void EndOfRun(List<Row>? rows, List<string> missing)
         {
             var pilot = session.pilot;
-            var wanted = new[] { ("game over", GameOverScreen.NAME), ("missions (after a run)", MissionsScreen.NAME) };
+            var wanted = new[] { ("game over, missions playing", GameOverScreen.NAME), ("missions after, played out", MissionsScreen.NAME) };
             var met = new bool[wanted.Length];
             var started = pilot.runsStarted;
             for (var frame = 0; frame < RUN_PATIENCE_FRAMES; frame++)
@@ -147,7 +158,10 @@ internal static class MenuBench
                 if (found >= 0)
                 {
                     met[found] = true;
-                    rows.Add(Measure(wanted[found].Item1, null));
+                    if (rows != null)
+                    {
+                        rows.Add(Measure(wanted[found].Item1, null));
+                    }
                     if (Array.TrueForAll(met, m => m))
                     {
                         break;
@@ -181,13 +195,10 @@ internal static class MenuBench
             }
         }
 
-        /// <summary>Back to a freshly built main menu, its start button usable.</summary>
+        /// <summary>Back to a freshly built main menu (no screen left open over it), its start button usable.</summary>
         public void ToMenu()
         {
-            if (_runtime.SceneManager.activeSceneName != MainMenuScene.NAME || !Shown(MainMenuScene.START_BUTTON) || AnyShown(DailyRewardScreen.NAME, ConsentPanel.NAME))
-            {
-                _runtime.SceneManager.LoadSceneImmediately(MainMenuScene.NAME);
-            }
+            _runtime.SceneManager.LoadSceneImmediately(MainMenuScene.NAME);
             Idle(() => Shown(MainMenuScene.START_BUTTON) && !AnyShown(DailyRewardScreen.NAME, ConsentPanel.NAME), SHOW_PATIENCE_FRAMES);
         }
 
