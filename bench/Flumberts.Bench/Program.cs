@@ -1,12 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
-using Flumberts.Engine;
-using Flumberts.Engine.Audio;
-using Flumberts.Engine.Inputs;
 using Flumberts.Engine.Logging;
 using Flumberts.Engine.Physics;
+using Flumberts.Engine.Services.Device;
 using Flumberts.Game.Autoplay;
-using Flumberts.Game.Scenes;
+using Flumberts.Game.Scenes.Loader;
 using Flumberts.Game.Scripts;
 
 namespace Flumberts.Bench;
@@ -23,17 +21,9 @@ namespace Flumberts.Bench;
 public static class Program
 {
     private const double BUDGET_MS = 1000.0 / 60.0;
-    private const int WIDTH = 1280;
-    private const int HEIGHT = 720;
 
     // Frames after a scene load that still count as rebuilding it.
     private const int REBUILD_FRAMES = 60;
-
-    // A soak passes when the heap after the last full collection is within this share of the one after a minute.
-    private const double HEAP_TOLERANCE = 0.10;
-
-    // The scene after a minute against the scene at the end: pools that keep growing show here.
-    private const double OBJECTS_TOLERANCE = 0.25;
 
     private enum Mode
     {
@@ -42,6 +32,7 @@ public static class Program
         Render,
         RenderBaseline,
         Sweep,
+        Menus,
     }
 
     /// <summary>The herds a sweep measures, one after the other in one process.</summary>
@@ -50,6 +41,9 @@ public static class Program
     // Where the measured runs' saves go (see BenchSaves).
     private static bool savesOnDisk;
     private static bool savesUnbatched;
+
+    // The platform and the settings of the services a session started outside the bench's run has (see BenchServices).
+    private static BenchGame game = new(GamePlatform.Desktop, Array.Empty<KeyValuePair<string, string?>>());
 
     public static int Main(string[] args)
     {
@@ -64,6 +58,8 @@ public static class Program
         string? against = null;
         var frames = 1800;
         var herd = BenchScene.FULL_HERD;
+        var platform = GamePlatform.Desktop;
+        var config = new List<KeyValuePair<string, string?>>();
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : null;
@@ -108,6 +104,17 @@ public static class Program
                 case "--sweep":
                     mode = Mode.Sweep;
                     break;
+                case "--menus":
+                    mode = Mode.Menus;
+                    break;
+                case "--platform" when Enum.TryParse<GamePlatform>(value, ignoreCase: true, out platform) && Enum.IsDefined(platform):
+                    i++;
+                    break;
+                case "--config" when value is not null && value.IndexOf('=', StringComparison.Ordinal) > 0:
+                    var split = value.IndexOf('=', StringComparison.Ordinal);
+                    config.Add(new KeyValuePair<string, string?>(value[..split].Trim(), value[(split + 1)..].Trim()));
+                    i++;
+                    break;
                 case "--saves-on-disk":
                     savesOnDisk = true;
                     break;
@@ -116,13 +123,15 @@ public static class Program
                     savesUnbatched = true;
                     break;
                 default:
-                    Console.Error.WriteLine($"flumberts-bench: '{args[i]}' is not understood. Options: [--soak | --sweep | --render [--rounds N] [--against OTHER/flumberts.dll] | --render-baseline [--frames N]] --seconds S (simulated, > 0), --warmup S, --seed N, --scene NAME, --herd N (> 0), --saves-on-disk, --saves-unbatched.");
+                    Console.Error.WriteLine($"flumberts-bench: '{args[i]}' is not understood. Options: [--soak | --menus | --sweep | --render [--rounds N] [--against OTHER/flumberts.dll] | --render-baseline [--frames N]] --seconds S (simulated, > 0), --warmup S, --seed N, --scene NAME, --herd N (> 0), --saves-on-disk, --saves-unbatched, --platform desktop|android|ios, --config KEY=VALUE (a setting of the services, for example Run:EndAfterSeconds=40).");
                     return 2;
             }
         }
+        game = new BenchGame(platform, config);
         return mode switch
         {
-            Mode.Soak => Soak(seconds ?? 30 * 60, seed, scene, herd),
+            Mode.Soak => SoakBench.Run(NewSession(seed, scene ?? LoaderScene.NAME, herd), seconds ?? 30 * 60, seed),
+            Mode.Menus => MenuBench.Run(NewSession(seed, LoaderScene.NAME, herd), seconds ?? 10, seed, () => Frames(seconds ?? 60, warmup, seed, null, herd)),
             Mode.Render => RenderBench.Run(seconds ?? 30, seed, rounds, against),
             Mode.RenderBaseline => RenderBench.Baseline(frames),
             Mode.Sweep => Sweep(seconds ?? 60, warmup, seed),
@@ -130,73 +139,9 @@ public static class Program
         };
     }
 
-    private sealed class Session
-    {
-        public Session(int seed, string? scene, LogLevel level, int herd)
-        {
-            log = new Logger { MinimumLevel = level }.AddSink(new TextWriterLogSink(Console.Error)).AddSink(counter);
-            runtime = new GameRuntime(new GameRuntimeOptions
-            {
-                Seed = seed,
-                Logger = log,
-                AudioBackend = new SilentAudioBackend(),
-                ScreenWidth = WIDTH,
-                ScreenHeight = HEIGHT,
-                RethrowExceptions = true,
-                // A sweep plays several sessions in one process: each starts from the holders a fresh process has.
-                ResetStatics = true,
-            });
-            // The saves of a measured run stay in memory, or go to a temporary folder: never the player's data.
-            saves = new BenchSaves(runtime, savesOnDisk, savesUnbatched);
-            SceneCatalog.Register(runtime);
-            parts = BenchScene.Register(runtime, herd);
-            this.herd = herd;
-            sceneName = scene ?? BenchScene.NAME;
-            pilot = new Autopilot(runtime);
-        }
-
-        public readonly Logger log;
-        public readonly BenchSaves saves;
-        public readonly CountingLogSink counter = new();
-        public readonly GameRuntime runtime;
-        public readonly Autopilot pilot;
-        public readonly InputSnapshot input = new() { screenWidth = WIDTH, screenHeight = HEIGHT };
-        public readonly IReadOnlyList<string> parts;
-        public readonly string sceneName;
-        public readonly int herd;
-
-        public bool Open()
-        {
-            if (!runtime.SceneManager.HasScene(sceneName))
-            {
-                Console.Error.WriteLine($"flumberts-bench: there is no scene named '{sceneName}'; the scenes are: {string.Join(", ", runtime.SceneManager.sceneNames)}.");
-                return false;
-            }
-            runtime.SceneManager.LoadSceneImmediately(sceneName);
-            return true;
-        }
-
-        /// <summary>Stopwatch ticks the autopilot spent deciding the input, over all frames so far.</summary>
-        public long pilotTicks;
-
-        /// <summary>One frame as <see cref="Autopilot.PlayFrame"/> plays it, the autopilot's own share timed apart.</summary>
-        public void Frame()
-        {
-            var started = Stopwatch.GetTimestamp();
-            pilot.Fill(input);
-            pilotTicks += Stopwatch.GetTimestamp() - started;
-            runtime.Input.Feed(input);
-            runtime.Step(Autopilot.FRAME_SECONDS);
-        }
-
-        public string Describe() => sceneName == BenchScene.NAME
-            ? $"run scene, herd of {herd}, parts {string.Join(", ", parts)}"
-            : $"scene {sceneName}";
-    }
-
     private static FramesResult? Frames(double seconds, double warmup, int seed, string? scene, int herd)
     {
-        var session = new Session(seed, scene, LogLevel.Warning, herd);
+        var session = NewSession(seed, scene, herd);
         if (!session.Open())
         {
             return null;
@@ -285,8 +230,7 @@ public static class Program
         var library = (physics?.libraryAllocatedBytes ?? 0) - libraryBefore;
         peak = Math.Max(peak, GC.GetTotalMemory(false));
         var pilot = session.pilot;
-        runtime.Quit();
-        session.saves.Dispose();
+        session.Dispose();
 
         slowest.Print(costs);
         Array.Sort(costs);
@@ -313,12 +257,13 @@ public static class Program
             PrintPhysicsProfile(physics.profile, profileBefore, costs.Sum(), frames);
         }
         session.saves.Print(frames);
-        return new FramesResult(herd, mean, p99, steadyP99, steadyCount == 0 ? 0 : steadyOurs / (double)steadyCount, scores.ToString());
+        var steadyP50 = steadyCount == 0 ? 0 : steadyCosts[Math.Max(0, (int)Math.Ceiling(steadyCount * 0.5) - 1)];
+        return new FramesResult(herd, mean, p99, steadyP99, steadyCount == 0 ? 0 : steadyOurs / (double)steadyCount, scores.ToString(), steadyP50, costs[frames - 1], steadyCount, steadyAllocating);
     }
 
     /// <summary>Plays the warm-up frames; returns the frame of the last scene load, counted back from the first
     /// measured frame (far in the past when there was none).</summary>
-    private static int WarmUp(Session session, int frames)
+    private static int WarmUp(BenchSession session, int frames)
     {
         var lastLoad = int.MinValue / 2;
         for (var i = 0; i < frames; i++)
@@ -333,76 +278,9 @@ public static class Program
         return lastLoad;
     }
 
-    private static int Soak(double seconds, int seed, string? scene, int herd)
-    {
-        var session = new Session(seed, scene, LogLevel.Warning, herd);
-        if (!session.Open())
-        {
-            return 2;
-        }
-        var runtime = session.runtime;
-        var frames = (long)Math.Round(seconds * 60);
-        var minute = Math.Min(60L * 60, frames);
-        long heapAtMinute = 0;
-        // Objects are counted on the frame a run's scene has just been built: the herd is whole and the pools hold
-        // what earlier runs filled them with, so the counts of two runs compare like with like, and a pool that
-        // keeps growing shows as a rising count from run to run.
-        var objectsAtMinute = 0;
-        var objectsAtEnd = 0;
-        var maxObjects = 0;
-        var loadsSeen = runtime.SceneManager.loadCount;
-        var losses = new HerdLossTally();
-        var watch = Stopwatch.StartNew();
-        try
-        {
-            for (long i = 1; i <= frames; i++)
-            {
-                session.Frame();
-                losses.Watch(GameManager.Instance);
-                if (runtime.SceneManager.loadCount != loadsSeen)
-                {
-                    loadsSeen = runtime.SceneManager.loadCount;
-                    objectsAtEnd = CountObjects(runtime);
-                    maxObjects = Math.Max(maxObjects, objectsAtEnd);
-                    if (i > minute && objectsAtMinute == 0)
-                    {
-                        objectsAtMinute = objectsAtEnd;
-                    }
-                }
-                if (i == minute)
-                {
-                    heapAtMinute = HeapAfterFullCollection();
-                }
-            }
-        }
-        catch (Exception e)
-        {
-            Console.WriteLine($"soak: FAILED with an exception after {watch.Elapsed.TotalSeconds:0} s: {e}");
-            return 1;
-        }
-        var heapAtEnd = HeapAfterFullCollection();
-        var pilot = session.pilot;
-        runtime.Quit();
-        session.saves.Dispose();
+    private static BenchSession NewSession(int seed, string? scene, int herd) => new(seed, scene, LogLevel.Warning, herd, game, savesOnDisk, savesUnbatched);
 
-        var growth = heapAtMinute == 0 ? 0 : (heapAtEnd - heapAtMinute) / (double)heapAtMinute;
-        var objectsGrowth = objectsAtMinute == 0 ? 0 : (objectsAtEnd - objectsAtMinute) / (double)objectsAtMinute;
-        var loud = session.counter.Above(LogLevel.Warning);
-        var heapOk = growth <= HEAP_TOLERANCE;
-        var objectsOk = objectsGrowth <= OBJECTS_TOLERANCE;
-        Console.WriteLine($"{session.Describe()}, seed {seed}: soak of {seconds / 60:0.#} simulated minutes ({frames} frames) in {watch.Elapsed.TotalSeconds:0} s of wall time");
-        Console.WriteLine($"runs: {pilot.runsStarted} started, {pilot.runsEnded} ended, shields used {pilot.shieldsUsed}");
-        Console.WriteLine($"log lines above warning: {loud} (warnings: {session.counter.Above(LogLevel.Info) - loud})");
-        Console.WriteLine(losses.Describe());
-        Console.WriteLine($"managed heap after a full collection: {Mib(heapAtMinute)} after the first minute, {Mib(heapAtEnd)} at the end ({growth:+0.0%;-0.0%}; at most +{HEAP_TOLERANCE:P0})");
-        Console.WriteLine($"objects when a run's scene is built: {objectsAtMinute} at the first build after the first minute, {objectsAtEnd} at the last, at most {maxObjects} ({objectsGrowth:+0.0%;-0.0%}; at most +{OBJECTS_TOLERANCE:P0})");
-        Console.WriteLine($"pools at the end: {PoolSizes()}");
-        var passed = loud == 0 && heapOk && objectsOk;
-        Console.WriteLine(passed ? "soak: passed" : "soak: FAILED");
-        return passed ? 0 : 1;
-    }
-
-    private sealed record FramesResult(int herd, double mean, double p99, double steadyP99, double steadyBytes, string scores);
+    internal sealed record FramesResult(int herd, double mean, double p99, double steadyP99, double steadyBytes, string scores, double steadyP50, double max, int steadyFrames, int steadyAllocating);
 
     /// <summary>The frames measurement for each herd of <see cref="sweepHerds"/> in turn, then their figures side by side.</summary>
     private static int Sweep(double seconds, double warmup, int seed)
@@ -453,7 +331,7 @@ public static class Program
         private readonly long[] _pilot = new long[frames];
         private long _libraryStart, _pairingStart, _restStart, _pilotStart;
 
-        public void Begin(Physics2D? physics, Session session)
+        public void Begin(Physics2D? physics, BenchSession session)
         {
             _libraryStart = physics?.profile.libraryTicks ?? 0;
             _pairingStart = physics?.profile.pairingTicks ?? 0;
@@ -461,7 +339,7 @@ public static class Program
             _pilotStart = session.pilotTicks;
         }
 
-        public void End(int frame, Physics2D? physics, Session session)
+        public void End(int frame, Physics2D? physics, BenchSession session)
         {
             _library[frame] = (physics?.profile.libraryTicks ?? 0) - _libraryStart;
             _pairing[frame] = (physics?.profile.pairingTicks ?? 0) - _pairingStart;
@@ -520,50 +398,6 @@ public static class Program
 
         public override string ToString() => _scores.Count == 0 ? "none" : string.Join(" ", _scores);
     }
-
-    private static string PoolSizes()
-    {
-        var copies = 0;
-        foreach (var free in Flumberts.Game.Scripts.Core.ClonableManager.pool.Values)
-        {
-            copies += free.Count;
-        }
-        return $"missiles {Flumberts.Game.Elements.Balls.Ball.flumbertMissilePollingPool?.createdCount ?? 0}, "
-            + $"unit bursts {Flumberts.Game.Elements.Balls.Ball.particleSystemPollingPool?.createdCount ?? 0}, "
-            + $"cat explosions {Flumberts.Game.Elements.Enemies.Enemy.particleSystemPollingPool?.createdCount ?? 0}, "
-            + $"sound sources {Flumberts.Game.Scripts.AudioSourcePool.pool?.createdCount ?? 0}, "
-            + $"free course items {copies}";
-    }
-
-    private static int CountObjects(GameRuntime runtime)
-    {
-        var count = 0;
-        for (var i = 0; i < runtime.rootCount; i++)
-        {
-            count += CountBelow(runtime.GetRoot(i).transform);
-        }
-        return count;
-    }
-
-    private static int CountBelow(Transform t)
-    {
-        var count = 1;
-        for (var i = 0; i < t.childCount; i++)
-        {
-            count += CountBelow(t.GetChild(i));
-        }
-        return count;
-    }
-
-    private static long HeapAfterFullCollection()
-    {
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-        return GC.GetTotalMemory(true);
-    }
-
-    private static string Mib(long bytes) => (bytes / (1024.0 * 1024.0)).ToString("0.00 MiB", CultureInfo.InvariantCulture);
 
     private static bool TryDouble(string? text, out double value)
         => double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value);

@@ -37,6 +37,12 @@ public sealed class MissionPanel : Component
     private Mission? _mission;
     private int _shownValue = int.MinValue;
 
+    // The step being played and who is told when it achieves the mission; its two tweens, kept from step to step.
+    private MissionStep _step;
+    private Action<MissionPanel>? _achieved;
+    private Tweener<int>? _progress;
+    private Tweener<float>? _bar;
+
     /// <summary>A step's bar is still on its way.</summary>
     public bool isPlaying { get; private set; }
 
@@ -80,25 +86,53 @@ public sealed class MissionPanel : Component
             return 0f;
         }
         isPlaying = true;
+        _step = step;
+        _achieved = achieved;
         var tweens = TweenRunner.For(runtime);
-        tweens.To(step.fromValue, step.toValue, PROGRESS_SECONDS, ShowValue).SetTarget(this).SetUnscaled();
-        var from = percentageBar?.fillAmount ?? 0f;
-        tweens.To(from, step.toCompletion, PROGRESS_SECONDS, SetBar).SetTarget(this).SetUnscaled().OnComplete(() =>
-        {
-            isPlaying = false;
-            isCompleteTick?.SetActive(step.isAchieved);
-            if (step.achievedNow)
-            {
-                PlayAchievedMissionAnimations();
-                onMissionAchieved.Invoke();
-                achieved?.Invoke(this);
-            }
-        });
+        _progress ??= MakeProgress();
+        _bar ??= MakeBar();
+        tweens.Play(_progress.ChangeEndValue(step.toValue));
+        tweens.Play(_bar.ChangeEndValue(step.toCompletion));
         return PROGRESS_SECONDS;
+    }
+
+    private Tweener<int> MakeProgress()
+    {
+        var tween = new IntTweener(() => _step.fromValue, 0, 0, PROGRESS_SECONDS, ShowValue);
+        tween.SetTarget(this).SetUnscaled();
+        return tween;
+    }
+
+    private Tweener<float> MakeBar()
+    {
+        var tween = new FloatTweener(() => percentageBar?.fillAmount ?? 0f, 0f, 0f, PROGRESS_SECONDS, SetBar);
+        tween.SetTarget(this).SetUnscaled().OnComplete(EndStep);
+        return tween;
+    }
+
+    private void EndStep()
+    {
+        isPlaying = false;
+        isCompleteTick?.SetActive(_step.isAchieved);
+        var achieved = _achieved;
+        _achieved = null;
+        if (_step.achievedNow)
+        {
+            PlayAchievedMissionAnimations();
+            onMissionAchieved.Invoke();
+            achieved?.Invoke(this);
+        }
     }
 
     /// <summary>Ends the step being played at once, as if its second had passed.</summary>
     public void CompleteNow() => TweenRunner.For(runtime).Complete(this);
+
+    // The two tweens are made with the panel and played again for every step: a game over plays several steps a panel.
+    protected override void Awake()
+    {
+        _progress = MakeProgress();
+        _bar = MakeBar();
+    }
 
     protected override void OnDestroy() => TweenRunner.For(runtime).Kill(this);
 

@@ -39,6 +39,9 @@ public sealed class DailyMissionsCanvas : Component
     private bool _shown;
     private bool _fromRun;
 
+    // Made once: a method handed on as a delegate is a new object each time, and a game over plays a step a frame.
+    private Action<MissionPanel>? _onPanelAchieved;
+
     /// <summary>The run's progress is still playing; the close button waits for it.</summary>
     public bool isPlaying { get; private set; }
 
@@ -201,7 +204,7 @@ public sealed class DailyMissionsCanvas : Component
         // One step a frame: a panel that did not move still ends its step, and the next one starts a frame later.
         var step = _steps[_next++];
         var panel = Panel(step.slot);
-        var wait = panel?.Play(step, OnPanelAchieved) ?? 0f;
+        var wait = panel?.Play(step, _onPanelAchieved ??= OnPanelAchieved) ?? 0f;
         _waits.Add(wait);
         if (wait > 0f)
         {
