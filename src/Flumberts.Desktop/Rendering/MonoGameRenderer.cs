@@ -39,6 +39,7 @@ public sealed class MonoGameRenderer : IDisposable
     private Texture2D? _triangleTexture;
     private RenderTarget2D? _scene;
     private RenderTarget2D? _light;
+    private readonly PaintedLightMap? _painted;
 
     // The last frame, for a screenshot: its list and view, whether it is still in the scene picture, and the
     // window's pixels when a frame drawn straight into the window was kept.
@@ -70,6 +71,7 @@ public sealed class MonoGameRenderer : IDisposable
         _batch = new SpriteBatch(device);
         _effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
         atlas = new SpriteAtlas(device, log, pictures);
+        _painted = _settings.PaintedLightMap ? new PaintedLightMap(device, atlas) : null;
     }
 
     public readonly SpriteAtlas atlas;
@@ -112,7 +114,12 @@ public sealed class MonoGameRenderer : IDisposable
 
     private void DrawFrame(DrawList list, WorldView view, RenderTarget2D? target)
     {
-        var light = list.lightingEnabled ? DrawLightMap(list, view) : null;
+        Texture2D? light = null;
+        if (list.lightingEnabled)
+        {
+            var (width, height) = LightMapSize(view);
+            light = _painted?.TryPaint(list, _order, view, width, height) ?? DrawLightMap(list, view, width, height);
+        }
         _device.SetRenderTarget(target);
         _view = view;
         var covered = (_settings.SkipCoveredClear || _settings.UnblendedBackdrop) && ScanOpaqueStart(list);
@@ -133,11 +140,11 @@ public sealed class MonoGameRenderer : IDisposable
         ExecuteLayer(list, DrawLayer.Screen, screenSpace: true);
     }
 
-    private RenderTarget2D DrawLightMap(DrawList list, WorldView view)
+    private (int width, int height) LightMapSize(WorldView view)
+        => _settings.HalfSizeLightMap ? ((view.pixelWidth + 1) / 2, (view.pixelHeight + 1) / 2) : (view.pixelWidth, view.pixelHeight);
+
+    private RenderTarget2D DrawLightMap(DrawList list, WorldView view, int width, int height)
     {
-        var half = _settings.HalfSizeLightMap;
-        var width = half ? (view.pixelWidth + 1) / 2 : view.pixelWidth;
-        var height = half ? (view.pixelHeight + 1) / 2 : view.pixelHeight;
         if (_light is null || _light.Width != width || _light.Height != height)
         {
             _light?.Dispose();
@@ -670,6 +677,7 @@ public sealed class MonoGameRenderer : IDisposable
     {
         _scene?.Dispose();
         _light?.Dispose();
+        _painted?.Dispose();
         atlas.Dispose();
         _batch.Dispose();
         _effect.Dispose();
