@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Flumberts.Engine.Rendering;
 using Microsoft.Xna.Framework;
 
@@ -8,8 +10,8 @@ namespace Flumberts.Desktop.Rendering;
 /// laid on it through the camera, sampled between its texels (bilinear, edges repeated), tinted, added (or blended
 /// over) and clamped. A software GL must finish every pixel sent before it can read a picture drawn in the same
 /// frame, and that wait costs a frame more than these few lights do here; a light map painted here and uploaded is
-/// read without it. Only what it paints exactly is accepted (<see cref="CanPaint"/>): unsliced sprites, added or
-/// blended over, without clips; a frame with shadows or anything else is drawn by the GPU. Its buffer is reused
+/// read without it. Only what it paints exactly is accepted (<see cref="CanPaint"/>): sprites, plain or nine-sliced,
+/// added or blended over, without clips; a frame with shadows or anything else is drawn by the GPU. Its buffer is reused
 /// from frame to frame; it allocates nothing once it has its size.
 /// </summary>
 public sealed class LightPainter
@@ -29,7 +31,7 @@ public sealed class LightPainter
         foreach (var entry in layer)
         {
             ref readonly var c = ref commands[entry.index];
-            if (c.kind != DrawCommandKind.Sprite || c.sliced || (c.blend != BlendMode.Additive && c.blend != BlendMode.Alpha)
+            if (c.kind != DrawCommandKind.Sprite || (c.blend != BlendMode.Additive && c.blend != BlendMode.Alpha)
                 || c.uvRect != new Vector4(0, 0, 1, 1) || !(c.size.X > 0f) || !(c.size.Y > 0f))
             {
                 return false;
@@ -47,7 +49,8 @@ public sealed class LightPainter
         {
             _pixels = new Color[mapWidth * mapHeight];
         }
-        Array.Fill(_pixels, ambient);
+        // Filled as whole pixels, which the runtime does many at a time.
+        MemoryMarshal.Cast<Color, uint>(_pixels.AsSpan()).Fill(ambient.PackedValue);
     }
 
     /// <summary>
@@ -73,7 +76,31 @@ public sealed class LightPainter
         var radians = -MathHelper.ToRadians(c.rotation);
         var cos = MathF.Cos(radians);
         var sin = MathF.Sin(radians);
+        var tint = SpriteAtlas.Premultiply(c.color);
+        var additive = c.blend == BlendMode.Additive;
+        var whole = new Rectangle(0, 0, pictureWidth, pictureHeight);
+        if (c.sliced && c.sprite is not null && c.sprite.border != Vector4.Zero)
+        {
+            // Cut as the GPU cuts it; the pieces are unflipped there too.
+            Span<NineSlice.Part> parts = stackalloc NineSlice.Part[NineSlice.MAX_PARTS];
+            var count = NineSlice.Cut(whole, c.sprite.border, scale / c.sprite.pixelsPerUnit, size, parts);
+            var topLeft = new Vector2(-pivot.X * size.X, -pivot.Y * size.Y);
+            for (var i = 0; i < count; i++)
+            {
+                var local = topLeft + parts[i].offset;
+                var at = anchor + new Vector2(local.X * cos - local.Y * sin, local.X * sin + local.Y * cos);
+                PaintPart(at, parts[i].size, Vector2.Zero, cos, sin, picture, pictureWidth, pictureHeight, parts[i].source, false, false, tint, additive);
+            }
+            return;
+        }
+        PaintPart(anchor, size, pivot, cos, sin, picture, pictureWidth, pictureHeight, whole, c.flipX, c.flipY, tint, additive);
+    }
 
+    /// <summary>Lays <paramref name="source"/> of the picture over a rectangle of <paramref name="size"/> map pixels
+    /// whose <paramref name="pivot"/> lies at <paramref name="anchor"/>, turned by the angle whose cosine and sine are given.</summary>
+    private void PaintPart(Vector2 anchor, Vector2 size, Vector2 pivot, float cos, float sin, ReadOnlySpan<Color> picture, int pictureWidth, int pictureHeight,
+        Rectangle source, bool flipX, bool flipY, Color tint, bool additive)
+    {
         // The picture's corners on the map, for the pixels to visit.
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
         for (var k = 0; k < 4; k++)
@@ -96,70 +123,106 @@ public sealed class LightPainter
             return;
         }
 
-        // A map pixel's centre in the picture's 0..1 square: u and v move by fixed steps along a row and down a column.
+        // A map pixel's centre in the piece's 0..1 square: u and v move by fixed steps along a row and down a column.
         var dudx = cos / size.X;
         var dvdx = -sin / size.Y;
         var dudy = sin / size.X;
         var dvdy = cos / size.Y;
-        var tint = SpriteAtlas.Premultiply(c.color);
         var tr = tint.R / 255f;
         var tg = tint.G / 255f;
         var tb = tint.B / 255f;
         var ta = tint.A / 255f;
-        var additive = c.blend == BlendMode.Additive;
+        var tintv = new System.Numerics.Vector4(tr, tg, tb, ta);
+        var half = new System.Numerics.Vector4(0.5f);
+        var max = new System.Numerics.Vector4(255.5f);
         var maxU = pictureWidth - 1;
         var maxV = pictureHeight - 1;
+        // Every index below is clamped into the picture and the map, so they are read without further checks.
+        ref var texels = ref MemoryMarshal.GetReference(picture);
         for (var y = y0; y <= y1; y++)
         {
             var dy = y + 0.5f - anchor.Y;
             var dx = x0 + 0.5f - anchor.X;
-            var u = dx * dudx + dy * dudy + pivot.X;
-            var v = dx * dvdx + dy * dvdy + pivot.Y;
-            var row = y * width;
-            for (var x = x0; x <= x1; x++, u += dudx, v += dvdx)
+            var u0 = dx * dudx + dy * dudy + pivot.X;
+            var v0 = dx * dvdx + dy * dvdy + pivot.Y;
+            // The run of this row's pixels whose centres fall inside the picture; each is still checked below, so a
+            // rounding at the run's ends cannot reach outside it.
+            var first = 0;
+            var last = x1 - x0;
+            if (!Inside(u0, dudx, ref first, ref last) || !Inside(v0, dvdx, ref first, ref last))
             {
+                continue;
+            }
+            ref var row = ref _pixels[y * width + x0];
+            // Texel centres sit at half steps; the edge texels repeat beyond the picture, as its apron does on the page.
+            var su0 = flipX ? 1f - u0 : u0;
+            var sdu = flipX ? -dudx : dudx;
+            var sv0 = flipY ? 1f - v0 : v0;
+            var sdv = flipY ? -dvdx : dvdx;
+            var fx0 = source.X + su0 * source.Width - 0.5f;
+            var fy0 = source.Y + sv0 * source.Height - 0.5f;
+            var dfx = sdu * source.Width;
+            var dfy = sdv * source.Height;
+            for (var k = first; k <= last; k++)
+            {
+                var u = u0 + k * dudx;
+                var v = v0 + k * dvdx;
                 if (u < 0f || u >= 1f || v < 0f || v >= 1f)
                 {
                     continue;
                 }
-                var su = c.flipX ? 1f - u : u;
-                var sv = c.flipY ? 1f - v : v;
-                // Texel centres sit at half steps; the edge texels repeat beyond the picture, as its apron does on the page.
-                var fx = su * pictureWidth - 0.5f;
-                var fy = sv * pictureHeight - 0.5f;
-                var ix = (int)MathF.Floor(fx);
-                var iy = (int)MathF.Floor(fy);
+                var fx = fx0 + k * dfx;
+                var fy = fy0 + k * dfy;
+                // Floors of values above -1.
+                var ix = (int)(fx + 1f) - 1;
+                var iy = (int)(fy + 1f) - 1;
                 var wx = fx - ix;
                 var wy = fy - iy;
-                var xa = Math.Clamp(ix, 0, maxU);
-                var xb = Math.Clamp(ix + 1, 0, maxU);
-                var ya = Math.Clamp(iy, 0, maxV) * pictureWidth;
-                var yb = Math.Clamp(iy + 1, 0, maxV) * pictureWidth;
-                var s = Bilinear(picture[ya + xa], picture[ya + xb], picture[yb + xa], picture[yb + xb], wx, wy);
-                ref var d = ref _pixels[row + x];
-                var r = s.X * tr;
-                var g = s.Y * tg;
-                var b = s.Z * tb;
-                var a = s.W * ta;
-                if (additive)
+                var xa = ix < 0 ? 0 : ix;
+                var xb = ix + 1 > maxU ? maxU : ix + 1;
+                var ya = (iy < 0 ? 0 : iy) * pictureWidth;
+                var yb = (iy + 1 > maxV ? maxV : iy + 1) * pictureWidth;
+                var q00 = Unsafe.As<Color, uint>(ref Unsafe.Add(ref texels, ya + xa));
+                var q10 = Unsafe.As<Color, uint>(ref Unsafe.Add(ref texels, ya + xb));
+                var q01 = Unsafe.As<Color, uint>(ref Unsafe.Add(ref texels, yb + xa));
+                var q11 = Unsafe.As<Color, uint>(ref Unsafe.Add(ref texels, yb + xb));
+                if ((q00 | q10 | q01 | q11) == 0)
                 {
-                    d = new Color(Channel(d.R + r), Channel(d.G + g), Channel(d.B + b), Channel(d.A + a));
+                    // Clear around a round light: adds nothing, covers nothing.
+                    continue;
                 }
-                else
-                {
-                    var keep = 1f - a / 255f;
-                    d = new Color(Channel(r + d.R * keep), Channel(g + d.G * keep), Channel(b + d.B * keep), Channel(a + d.A * keep));
-                }
+                var w00 = (1f - wx) * (1f - wy);
+                var w10 = wx * (1f - wy);
+                var w01 = (1f - wx) * wy;
+                var w11 = wx * wy;
+                var s = (Unpack(q00) * w00 + Unpack(q10) * w10) + (Unpack(q01) * w01 + Unpack(q11) * w11);
+                s *= tintv;
+                ref var dq = ref Unsafe.As<Color, uint>(ref Unsafe.Add(ref row, k));
+                var dv = Unpack(dq);
+                // Added, or laid over by its alpha; rounded and held at full as an 8-bit target does.
+                var o = additive ? dv + s : s + dv * (1f - s.W / 255f);
+                o = System.Numerics.Vector4.Min(o + half, max);
+                dq = (uint)o.X | (uint)o.Y << 8 | (uint)o.Z << 16 | (uint)o.W << 24;
             }
         }
     }
 
-    private static Vector4 Bilinear(Color p00, Color p10, Color p01, Color p11, float wx, float wy)
-    {
-        var top = Vector4.Lerp(new Vector4(p00.R, p00.G, p00.B, p00.A), new Vector4(p10.R, p10.G, p10.B, p10.A), wx);
-        var bottom = Vector4.Lerp(new Vector4(p01.R, p01.G, p01.B, p01.A), new Vector4(p11.R, p11.G, p11.B, p11.A), wx);
-        return Vector4.Lerp(top, bottom, wy);
-    }
+    private static System.Numerics.Vector4 Unpack(uint q) => new(q & 255, (q >> 8) & 255, (q >> 16) & 255, q >> 24);
 
-    private static byte Channel(float value) => (byte)Math.Clamp((int)(value + 0.5f), 0, 255);
+    /// <summary>Narrows <paramref name="first"/>..<paramref name="last"/> to the steps k where start + k × step lies in 0..1; false when none do.</summary>
+    private static bool Inside(float start, float step, ref int first, ref int last)
+    {
+        if (MathF.Abs(step) < 1e-9f)
+        {
+            return start >= 0f && start < 1f;
+        }
+        // One step of slack on each side; the pixel loop checks each one exactly.
+        var a = -start / step;
+        var b = (1f - start) / step;
+        var low = (int)MathF.Floor(MathF.Min(a, b)) - 1;
+        var high = (int)MathF.Ceiling(MathF.Max(a, b)) + 1;
+        first = Math.Max(first, low);
+        last = Math.Min(last, high);
+        return first <= last;
+    }
 }

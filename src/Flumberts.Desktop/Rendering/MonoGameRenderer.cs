@@ -543,56 +543,17 @@ public sealed class MonoGameRenderer : IDisposable
 
     private void DrawSliced(Texture2D texture, Rectangle source, Vector4 border, float borderScale, Vector2 anchor, Vector2 size, Vector2 pivot, float radians, Color color)
     {
-        // Border: left, bottom, right, top in picture pixels; the corners keep their size, the middle stretches.
-        var srcL = (int)border.X;
-        var srcB = (int)border.Y;
-        var srcR = (int)border.Z;
-        var srcT = (int)border.W;
-        var dstL = srcL * borderScale;
-        var dstR = srcR * borderScale;
-        var dstT = srcT * borderScale;
-        var dstB = srcB * borderScale;
-        // A panel smaller than its corners shrinks them evenly rather than overlapping them.
-        if (dstL + dstR > size.X && dstL + dstR > 0)
-        {
-            var k = size.X / (dstL + dstR);
-            dstL *= k;
-            dstR *= k;
-        }
-        if (dstT + dstB > size.Y && dstT + dstB > 0)
-        {
-            var k = size.Y / (dstT + dstB);
-            dstT *= k;
-            dstB *= k;
-        }
-        Span<int> sx = stackalloc int[] { 0, srcL, source.Width - srcR, source.Width };
-        Span<int> sy = stackalloc int[] { 0, srcT, source.Height - srcB, source.Height };
-        Span<float> dx = stackalloc float[] { 0, dstL, size.X - dstR, size.X };
-        Span<float> dy = stackalloc float[] { 0, dstT, size.Y - dstB, size.Y };
+        Span<NineSlice.Part> parts = stackalloc NineSlice.Part[NineSlice.MAX_PARTS];
+        var count = NineSlice.Cut(source, border, borderScale, size, parts);
         var topLeft = new Vector2(-pivot.X * size.X, -pivot.Y * size.Y);
         var cos = MathF.Cos(radians);
         var sin = MathF.Sin(radians);
-        for (var row = 0; row < 3; row++)
+        for (var i = 0; i < count; i++)
         {
-            for (var col = 0; col < 3; col++)
-            {
-                var sw = sx[col + 1] - sx[col];
-                var sh = sy[row + 1] - sy[row];
-                var dw = dx[col + 1] - dx[col];
-                var dh = dy[row + 1] - dy[row];
-                if (sw <= 0 || sh <= 0 || dw <= 0.01f || dh <= 0.01f)
-                {
-                    continue;
-                }
-                // The stretched middle row and column would otherwise blend their outer texels with the border
-                // next to them over half a stretched texel; one texel in from each side the samples stay inside.
-                var insetX = col == 1 && sw >= 3 ? 1 : 0;
-                var insetY = row == 1 && sh >= 3 ? 1 : 0;
-                var local = topLeft + new Vector2(dx[col], dy[row]);
-                var at = anchor + new Vector2(local.X * cos - local.Y * sin, local.X * sin + local.Y * cos);
-                var part = new Rectangle(source.X + sx[col] + insetX, source.Y + sy[row] + insetY, sw - 2 * insetX, sh - 2 * insetY);
-                _batch.Draw(texture, at, part, color, radians, Vector2.Zero, new Vector2(dw / part.Width, dh / part.Height), SpriteEffects.None, 0f);
-            }
+            var part = parts[i];
+            var local = topLeft + part.offset;
+            var at = anchor + new Vector2(local.X * cos - local.Y * sin, local.X * sin + local.Y * cos);
+            _batch.Draw(texture, at, part.source, color, radians, Vector2.Zero, new Vector2(part.size.X / part.source.Width, part.size.Y / part.source.Height), SpriteEffects.None, 0f);
         }
     }
 

@@ -94,14 +94,35 @@ public class LightPainterTests
         Assert.Equal(new Color(148, 153, 158, 255), At(painter, 3, 3));
     }
 
+    [Fact]
+    public void A_sliced_light_keeps_its_corners_and_stretches_its_middle()
+    {
+        // Red, green and blue texels, one-texel borders left and right, one texel a map pixel: over the whole
+        // row the outer pixels are the corners' own colours and the middle ones the stretched green (mixed with
+        // its neighbours only towards the ends, as the GPU samples it).
+        var sprite = Sprite.Create("sliced-light", 3, 1, 1f, new Vector2(0.5f, 0.5f), new Vector4(1f, 0f, 1f, 0f), () => new PixelImage(3, 1));
+        var light = Light(Vector2.Zero, new Vector2(SIDE, 2f), Color.White);
+        light.sprite = sprite;
+        light.sliced = true;
+        var painter = new LightPainter();
+        painter.Clear(SIDE, SIDE, Color.Transparent);
+        painter.Paint(in light, _view, [new Color(255, 0, 0, 255), new Color(0, 255, 0, 255), new Color(0, 0, 255, 255)], 3, 1);
+        Assert.Equal(new Color(255, 0, 0, 255), At(painter, 0, 4));
+        Assert.Equal(new Color(0, 0, 255, 255), At(painter, 7, 4));
+        for (var x = 3; x <= 4; x++)
+        {
+            Assert.True(At(painter, x, 4).G > 200, $"pixel {x}: {At(painter, x, 4)}");
+        }
+    }
+
     [Theory]
     [InlineData(DrawCommandKind.Sprite, BlendMode.Additive, false, true)]
     [InlineData(DrawCommandKind.Sprite, BlendMode.Alpha, false, true)]
     [InlineData(DrawCommandKind.Sprite, BlendMode.Multiply, false, false)]
-    [InlineData(DrawCommandKind.Sprite, BlendMode.Additive, true, false)]
+    [InlineData(DrawCommandKind.Sprite, BlendMode.Additive, true, true)]
     [InlineData(DrawCommandKind.Triangles, BlendMode.Alpha, false, false)]
     [InlineData(DrawCommandKind.PushClip, BlendMode.Alpha, false, false)]
-    public void Only_a_layer_of_plain_lights_is_painted(DrawCommandKind kind, BlendMode blend, bool sliced, bool paintable)
+    public void Only_a_layer_of_lights_without_shadows_or_clips_is_painted(DrawCommandKind kind, BlendMode blend, bool sliced, bool paintable)
     {
         var commands = new[] { Light(Vector2.Zero, Vector2.One, Color.White), Light(Vector2.Zero, Vector2.One, Color.White) };
         commands[1].kind = kind;
