@@ -10,7 +10,8 @@ namespace Flumberts.Desktop.Rendering;
 
 /// <summary>
 /// Executes a frame's <see cref="DrawList"/> on the GPU: the Light layer into a light map first (when lighting is
-/// on), then the World layer through the main camera, the light map multiplied over it, and the Screen layer on
+/// on; painted on the CPU and uploaded when it holds only lights, see <see cref="PaintedLightMap"/>, else drawn
+/// into a target), then the World layer through the main camera, the light map multiplied over it, and the Screen layer on
 /// top. When the view fills the window the frame is drawn straight into it; a letterboxed view is drawn into a
 /// picture of the view's size that is then shown between black bars. Sprites, text and triangles share one
 /// ordered stream of batches, so switching between them never changes the drawing order. On a software GL every
@@ -39,6 +40,7 @@ public sealed class MonoGameRenderer : IDisposable
     private Texture2D? _triangleTexture;
     private RenderTarget2D? _scene;
     private RenderTarget2D? _light;
+    private readonly PaintedLightMap? _painted;
 
     // The last frame, for a screenshot: its list and view, whether it is still in the scene picture, and the
     // window's pixels when a frame drawn straight into the window was kept.
@@ -70,6 +72,7 @@ public sealed class MonoGameRenderer : IDisposable
         _batch = new SpriteBatch(device);
         _effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
         atlas = new SpriteAtlas(device, log, pictures);
+        _painted = _settings.PaintedLightMap ? new PaintedLightMap(device, atlas) : null;
     }
 
     public readonly SpriteAtlas atlas;
@@ -112,7 +115,12 @@ public sealed class MonoGameRenderer : IDisposable
 
     private void DrawFrame(DrawList list, WorldView view, RenderTarget2D? target)
     {
-        var light = list.lightingEnabled ? DrawLightMap(list, view) : null;
+        Texture2D? light = null;
+        if (list.lightingEnabled)
+        {
+            var (width, height) = LightMapSize(view);
+            light = _painted?.TryPaint(list, _order, view, width, height) ?? DrawLightMap(list, view, width, height);
+        }
         _device.SetRenderTarget(target);
         _view = view;
         var covered = (_settings.SkipCoveredClear || _settings.UnblendedBackdrop) && ScanOpaqueStart(list);
@@ -133,11 +141,11 @@ public sealed class MonoGameRenderer : IDisposable
         ExecuteLayer(list, DrawLayer.Screen, screenSpace: true);
     }
 
-    private RenderTarget2D DrawLightMap(DrawList list, WorldView view)
+    private (int width, int height) LightMapSize(WorldView view)
+        => _settings.HalfSizeLightMap ? ((view.pixelWidth + 1) / 2, (view.pixelHeight + 1) / 2) : (view.pixelWidth, view.pixelHeight);
+
+    private RenderTarget2D DrawLightMap(DrawList list, WorldView view, int width, int height)
     {
-        var half = _settings.HalfSizeLightMap;
-        var width = half ? (view.pixelWidth + 1) / 2 : view.pixelWidth;
-        var height = half ? (view.pixelHeight + 1) / 2 : view.pixelHeight;
         if (_light is null || _light.Width != width || _light.Height != height)
         {
             _light?.Dispose();
@@ -536,56 +544,17 @@ public sealed class MonoGameRenderer : IDisposable
 
     private void DrawSliced(Texture2D texture, Rectangle source, Vector4 border, float borderScale, Vector2 anchor, Vector2 size, Vector2 pivot, float radians, Color color)
     {
-        // Border: left, bottom, right, top in picture pixels; the corners keep their size, the middle stretches.
-        var srcL = (int)border.X;
-        var srcB = (int)border.Y;
-        var srcR = (int)border.Z;
-        var srcT = (int)border.W;
-        var dstL = srcL * borderScale;
-        var dstR = srcR * borderScale;
-        var dstT = srcT * borderScale;
-        var dstB = srcB * borderScale;
-        // A panel smaller than its corners shrinks them evenly rather than overlapping them.
-        if (dstL + dstR > size.X && dstL + dstR > 0)
-        {
-            var k = size.X / (dstL + dstR);
-            dstL *= k;
-            dstR *= k;
-        }
-        if (dstT + dstB > size.Y && dstT + dstB > 0)
-        {
-            var k = size.Y / (dstT + dstB);
-            dstT *= k;
-            dstB *= k;
-        }
-        Span<int> sx = stackalloc int[] { 0, srcL, source.Width - srcR, source.Width };
-        Span<int> sy = stackalloc int[] { 0, srcT, source.Height - srcB, source.Height };
-        Span<float> dx = stackalloc float[] { 0, dstL, size.X - dstR, size.X };
-        Span<float> dy = stackalloc float[] { 0, dstT, size.Y - dstB, size.Y };
+        Span<NineSlice.Part> parts = stackalloc NineSlice.Part[NineSlice.MAX_PARTS];
+        var count = NineSlice.Cut(source, border, borderScale, size, parts);
         var topLeft = new Vector2(-pivot.X * size.X, -pivot.Y * size.Y);
         var cos = MathF.Cos(radians);
         var sin = MathF.Sin(radians);
-        for (var row = 0; row < 3; row++)
+        for (var i = 0; i < count; i++)
         {
-            for (var col = 0; col < 3; col++)
-            {
-                var sw = sx[col + 1] - sx[col];
-                var sh = sy[row + 1] - sy[row];
-                var dw = dx[col + 1] - dx[col];
-                var dh = dy[row + 1] - dy[row];
-                if (sw <= 0 || sh <= 0 || dw <= 0.01f || dh <= 0.01f)
-                {
-                    continue;
-                }
-                // The stretched middle row and column would otherwise blend their outer texels with the border
-                // next to them over half a stretched texel; one texel in from each side the samples stay inside.
-                var insetX = col == 1 && sw >= 3 ? 1 : 0;
-                var insetY = row == 1 && sh >= 3 ? 1 : 0;
-                var local = topLeft + new Vector2(dx[col], dy[row]);
-                var at = anchor + new Vector2(local.X * cos - local.Y * sin, local.X * sin + local.Y * cos);
-                var part = new Rectangle(source.X + sx[col] + insetX, source.Y + sy[row] + insetY, sw - 2 * insetX, sh - 2 * insetY);
-                _batch.Draw(texture, at, part, color, radians, Vector2.Zero, new Vector2(dw / part.Width, dh / part.Height), SpriteEffects.None, 0f);
-            }
+            var part = parts[i];
+            var local = topLeft + part.offset;
+            var at = anchor + new Vector2(local.X * cos - local.Y * sin, local.X * sin + local.Y * cos);
+            _batch.Draw(texture, at, part.source, color, radians, Vector2.Zero, new Vector2(part.size.X / part.source.Width, part.size.Y / part.source.Height), SpriteEffects.None, 0f);
         }
     }
 
@@ -670,6 +639,7 @@ public sealed class MonoGameRenderer : IDisposable
     {
         _scene?.Dispose();
         _light?.Dispose();
+        _painted?.Dispose();
         atlas.Dispose();
         _batch.Dispose();
         _effect.Dispose();

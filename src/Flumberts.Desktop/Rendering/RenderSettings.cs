@@ -29,6 +29,11 @@ public sealed class RenderSettings
     /// back what they hide.</summary>
     public bool UnblendedBackdrop { get; set; } = true;
 
+    /// <summary>Paint a light map of plain lights on the CPU and upload it, instead of drawing it into a render
+    /// target: a software GL reads a picture drawn in the same frame only after finishing everything sent before,
+    /// a wait that costs more than painting the few lights. A frame with shadows still draws its light map.</summary>
+    public bool PaintedLightMap { get; set; } = true;
+
     /// <summary>The settings' <see cref="SECTION"/>; the defaults, with a warning, when a value is not a switch.</summary>
     public static RenderSettings From(IConfiguration configuration, Logger log)
     {
@@ -46,7 +51,7 @@ public sealed class RenderSettings
     }
 
     public override string ToString()
-        => $"direct to window {OnOff(DirectToWindow)}, half-size light map {OnOff(HalfSizeLightMap)}, skip covered clear {OnOff(SkipCoveredClear)}, unblended backdrop {OnOff(UnblendedBackdrop)}";
+        => $"direct to window {OnOff(DirectToWindow)}, half-size light map {OnOff(HalfSizeLightMap)}, skip covered clear {OnOff(SkipCoveredClear)}, unblended backdrop {OnOff(UnblendedBackdrop)}, painted light map {OnOff(PaintedLightMap)}";
 
     private static string OnOff(bool on) => on ? "on" : "off";
 }

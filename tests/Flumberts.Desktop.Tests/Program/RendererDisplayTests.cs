@@ -1,4 +1,5 @@
 using Flumberts.Game.Samples.RenderCheck;
+using Flumberts.Game.Scenes.GamePlayerMoving;
 using StbImageSharp;
 
 namespace Flumberts.Desktop.Tests.Program;
@@ -53,5 +54,34 @@ public class RendererDisplayTests
             }
         }
         Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    [Fact]
+    public void A_painted_light_map_gives_the_picture_the_drawn_one_does()
+    {
+        // The same run, replayed by the autopilot, with the light map painted on the CPU and drawn by the GPU.
+        using var dir = new TemporaryFolder();
+        var pictures = new List<ImageResult>();
+        foreach (var painted in new[] { "true", "false" })
+        {
+            var shot = Path.Combine(dir.path, $"painted-{painted}.png");
+            var result = FlumbertsProcess.Run("--scene", GamePlayerMovingScene.NAME, "--autoplay", "--seed", "7", "--exit-after", "4",
+                "--width", "640", "--height", "360", "--screenshot", shot, "--data-dir", Path.Combine(dir.path, painted),
+                "--config", $"Rendering:PaintedLightMap={painted}");
+            Assert.True(result.exitCode == 0, $"exit {result.exitCode}: {result.errors}");
+            pictures.Add(Screenshot.Read(shot));
+        }
+        var (a, b) = (pictures[0].Data, pictures[1].Data);
+        Assert.Equal(a.Length, b.Length);
+        var off = 0;
+        var worst = 0;
+        for (var i = 0; i < a.Length; i += 4)
+        {
+            var d = Math.Max(Math.Abs(a[i] - b[i]), Math.Max(Math.Abs(a[i + 1] - b[i + 1]), Math.Abs(a[i + 2] - b[i + 2])));
+            worst = Math.Max(worst, d);
+            off += d > 2 ? 1 : 0;
+        }
+        // Rounding may differ by a step or two; a light misplaced, untinted or unclamped differs by far more.
+        Assert.True(off == 0, $"{off} pixels differ by more than 2 (the most by {worst})");
     }
 }

@@ -7,13 +7,14 @@ namespace Flumberts.Desktop.Tests.Rendering;
 public class RenderSettingsTests
 {
     [Theory]
-    [InlineData(new string[0], true, true, true, true, false)]
-    [InlineData(new[] { "Rendering:DirectToWindow=false" }, false, true, true, true, false)]
-    [InlineData(new[] { "Rendering:HalfSizeLightMap=False", "Rendering:SkipCoveredClear=false" }, true, false, false, true, false)]
-    [InlineData(new[] { "Rendering:UnblendedBackdrop=false", "Rendering:Unknown=1" }, true, true, true, false, false)]
+    [InlineData(new string[0], true, true, true, true, true, false)]
+    [InlineData(new[] { "Rendering:DirectToWindow=false" }, false, true, true, true, true, false)]
+    [InlineData(new[] { "Rendering:HalfSizeLightMap=False", "Rendering:SkipCoveredClear=false" }, true, false, false, true, true, false)]
+    [InlineData(new[] { "Rendering:UnblendedBackdrop=false", "Rendering:Unknown=1" }, true, true, true, false, true, false)]
+    [InlineData(new[] { "Rendering:PaintedLightMap=false" }, true, true, true, true, false, false)]
     // A value that is no switch leaves every saving on, and says so.
-    [InlineData(new[] { "Rendering:DirectToWindow=sometimes", "Rendering:HalfSizeLightMap=false" }, true, true, true, true, true)]
-    public void Every_saving_is_on_unless_a_setting_switches_it_off(string[] entries, bool direct, bool halfSize, bool skipClear, bool unblended, bool warned)
+    [InlineData(new[] { "Rendering:DirectToWindow=sometimes", "Rendering:HalfSizeLightMap=false" }, true, true, true, true, true, true)]
+    public void Every_saving_is_on_unless_a_setting_switches_it_off(string[] entries, bool direct, bool halfSize, bool skipClear, bool unblended, bool painted, bool warned)
     {
         var values = new Dictionary<string, string?>();
         foreach (var entry in entries)
@@ -24,7 +25,7 @@ public class RenderSettingsTests
         var configuration = new ConfigurationBuilder().AddInMemoryCollection(values).Build();
         var sink = new MemoryLogSink();
         var settings = RenderSettings.From(configuration, new Logger().AddSink(sink));
-        Assert.Equal((direct, halfSize, skipClear, unblended), (settings.DirectToWindow, settings.HalfSizeLightMap, settings.SkipCoveredClear, settings.UnblendedBackdrop));
+        Assert.Equal((direct, halfSize, skipClear, unblended, painted), (settings.DirectToWindow, settings.HalfSizeLightMap, settings.SkipCoveredClear, settings.UnblendedBackdrop, settings.PaintedLightMap));
         Assert.Equal(warned, sink.Count(LogLevel.Warning) == 1);
     }
 }
