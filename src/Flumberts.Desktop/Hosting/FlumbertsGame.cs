@@ -153,7 +153,7 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game, IWindowMode
         _pausedPlate = new PausedPlate(new Game.Art.GameArt().panelWithShadow);
         if (_options.Autoplay)
         {
-            _autopilot = new Game.Autoplay.Autopilot(_runtime);
+            _autopilot = new Game.Autoplay.Autopilot(_runtime, Settings.AutoplaySettings.Days(settings, _log));
             _log.Info("Autoplay: the autopilot plays; the mouse is ignored.");
         }
         if (_options.Presses.Count > 0)

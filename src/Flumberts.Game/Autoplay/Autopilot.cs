@@ -84,6 +84,7 @@ public sealed class Autopilot
 
     private readonly GameRuntime _runtime;
     private readonly List<Collider2D> _hits = new();
+    private readonly List<Button> _overlayButtons = new();
     private GameManager? _manager;
     private PlayerInput? _handle;
     private Player? _squad;
@@ -108,11 +109,16 @@ public sealed class Autopilot
     private float _laneY;
     private bool _planned;
 
-    public Autopilot(GameRuntime runtime)
+    /// <summary>A hand for <paramref name="runtime"/> that quits in the menu after <paramref name="days"/> simulated days (0: it plays on).</summary>
+    public Autopilot(GameRuntime runtime, int days = 0)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         _runtime = runtime;
+        plan = new MenuPlan(runtime, days);
     }
+
+    /// <summary>The errands in the menu and the days they make up.</summary>
+    public MenuPlan plan { get; }
 
     public int runsStarted { get; private set; }
 
@@ -138,7 +144,12 @@ public sealed class Autopilot
         snapshot.Clear();
         _frame++;
         Bind();
+        plan.log.Observe();
         var height = snapshot.screenHeight;
+        if (AnswerOverlay(snapshot, height))
+        {
+            return;
+        }
         var camera = _runtime.MainCamera;
         if (_manager == null || _handle == null || camera == null)
         {
@@ -156,6 +167,7 @@ public sealed class Autopilot
                 _phase = Phase.Waiting;
                 _tripling = _runtime.Random.Range(0, 3) == 0;
                 _lookAtScores = runsEnded % 3 == 1;
+                plan.RunEnded();
             }
             PressEndPanel(snapshot, height);
             return;
@@ -222,15 +234,42 @@ public sealed class Autopilot
         var answer = FindButton(_runtime.Find(Scripts.UI.AskAnalyticsConsent.ACCEPT_BUTTON)) ?? FindButton(_runtime.Find(Scenes.DailyRewards.DailyRewardScreen.COLLECT_BUTTON));
         if (answer != null)
         {
-            Press(snapshot, answer, height, menuDelayFrames);
+            if (Press(snapshot, answer, height, menuDelayFrames) && answer.name == Scenes.DailyRewards.DailyRewardScreen.COLLECT_BUTTON)
+            {
+                plan.log.RewardTaken();
+            }
             return;
         }
         var start = FindButton(_runtime.Find(MainMenuScene.START_BUTTON));
+        if (start != null && _runtime.SceneManager.activeSceneName == MainMenuScene.NAME)
+        {
+            var errand = plan.Next();
+            if (errand != null)
+            {
+                if (Press(snapshot, errand, height, menuDelayFrames))
+                {
+                    plan.Pressed(errand);
+                }
+                return;
+            }
+            if (plan.finished)
+            {
+                _runtime.Log.Info("Autoplay: the last day is played; quitting.");
+                _runtime.Quit();
+                return;
+            }
+            if (plan.busy)
+            {
+                snapshot.mousePosition = _pointer;
+                return;
+            }
+        }
         if (start != null)
         {
             if (Press(snapshot, start, height, menuDelayFrames))
             {
                 startPresses++;
+                plan.RunStarted();
             }
             return;
         }
@@ -276,9 +315,17 @@ public sealed class Autopilot
             snapshot.mousePosition = _pointer;
             return;
         }
-        if (Press(snapshot, button, height, againDelayFrames) && ReferenceEquals(button, scores))
+        if (!Press(snapshot, button, height, againDelayFrames))
+        {
+            return;
+        }
+        if (ReferenceEquals(button, scores))
         {
             _lookAtScores = false;
+        }
+        else if (button.name == RunEndPanel.MAIN_MENU_BUTTON)
+        {
+            plan.LeavingRun();
         }
     }
 
@@ -316,7 +363,41 @@ public sealed class Autopilot
     private static GameObject? FindButton(GameObject? candidate) =>
         candidate != null && candidate.activeInHierarchy && candidate.TryGetComponent<Button>(out var button) && button.IsInteractable() ? candidate : null;
 
-    private static GameObject? FindNamed(Transform root, string name)
+    /// <summary>
+    /// The service overlay's dialogs (an ad, the sign-in, the leaderboard, a permission) take all input while open: an
+    /// ad is watched to its end, anything else answered with its first button (sign in, close, allow or deny). True
+    /// while one is open.
+    /// </summary>
+    private bool AnswerOverlay(InputSnapshot snapshot, int height)
+    {
+        if (!_runtime.Services.TryGet(out Engine.Services.Overlay.ServiceOverlay overlay) || overlay.topPanel is not { } panel)
+        {
+            return false;
+        }
+        snapshot.mousePosition = _pointer;
+        if (panel.isCountingDown)
+        {
+            return true;
+        }
+        panel.canvas.GetComponentsInChildren(_overlayButtons);
+        GameObject? answer = null;
+        for (var i = 0; i < _overlayButtons.Count && answer == null; i++)
+        {
+            if (!ReferenceEquals(_overlayButtons[i], panel.closeButton))
+            {
+                answer = FindButton(_overlayButtons[i].gameObject);
+            }
+        }
+        _overlayButtons.Clear();
+        answer ??= panel.closeButton != null ? FindButton(panel.closeButton.gameObject) : null;
+        if (answer != null)
+        {
+            Press(snapshot, answer, height, menuDelayFrames);
+        }
+        return true;
+    }
+
+    internal static GameObject? FindNamed(Transform root, string name)
     {
         if (root.gameObject.name == name)
         {

@@ -10,13 +10,13 @@ public sealed class RunTrialEnder : Component
     public float endAfterSeconds;
 
     private float _played;
-    private bool _done;
+    private bool _said;
     private readonly List<Ball> _units = new();
 
     protected override void Update()
     {
         var manager = GameManager.Instance;
-        if (_done || manager == null || !manager.isGameRunning || manager.ballsParent == null)
+        if (manager == null || !manager.isGameRunning || manager.ballsParent == null)
         {
             return;
         }
@@ -25,8 +25,13 @@ public sealed class RunTrialEnder : Component
         {
             return;
         }
-        _done = true;
-        Log.Info($"Run:EndAfterSeconds: the herd is lost after {endAfterSeconds:0.#} s of play.");
+        // Every frame from then on: units that join later (recruits, the offer's extra Flumberts) are lost as
+        // well, or the run would go on with them.
+        if (!_said)
+        {
+            _said = true;
+            Log.Info($"Run:EndAfterSeconds: the herd is lost after {endAfterSeconds:0.#} s of play.");
+        }
         manager.ballsParent.GetComponentsInChildren(_units);
         foreach (var unit in _units)
         {
