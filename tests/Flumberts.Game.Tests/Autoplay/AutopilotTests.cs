@@ -135,7 +135,8 @@ public class AutopilotTests
     public void From_the_menu_it_goes_the_new_players_way_through_the_tutorial_into_runs_and_back_to_the_menu()
     {
         var (flow, pilot, snapshot) = FromTheMenu(3);
-        Assert.True(PlayUntil(pilot, snapshot, () => flow.scene == StandInTutorial.NAME, 60 * 5), "start was never pressed");
+        // A visit to the menu first runs its errands (the day's missions, a look at the high scores, …), then starts.
+        Assert.True(PlayUntil(pilot, snapshot, () => flow.scene == StandInTutorial.NAME, 60 * 60), "start was never pressed");
         Assert.Equal(1, pilot.startPresses);
         Assert.True(PlayUntil(pilot, snapshot, () => GameManager.Instance?.isGameRunning == true, 60 * 15), "the tutorial never led into a run");
         Assert.Equal(StandInTutorial.SLIDES, pilot.nextPresses);
@@ -147,10 +148,10 @@ public class AutopilotTests
         {
             unit.Dies(unit.gameObject, 1000);
         }
-        Assert.True(PlayUntil(pilot, snapshot, () => flow.scene == MainMenuScene.NAME, 60 * 10), "no way back to the menu after the game over");
+        Assert.True(PlayUntil(pilot, snapshot, () => flow.scene == MainMenuScene.NAME, 60 * 30), "no way back to the menu after the game over");
         Assert.Equal(1, pilot.runsEnded);
         Assert.Equal(pilot.lastScore.ToString(System.Globalization.CultureInfo.InvariantCulture), flow.runtime.FindObjectOfType<MainMenuManager>()!.textLastScore!.text);
-        Assert.True(PlayUntil(pilot, snapshot, () => pilot.runsStarted == 2 && GameManager.Instance is { isGameRunning: true }, 60 * 10), "no second run from the menu");
+        Assert.True(PlayUntil(pilot, snapshot, () => pilot.runsStarted == 2 && GameManager.Instance is { isGameRunning: true }, 60 * 60), "no second run from the menu");
         Assert.Equal(2, pilot.startPresses);
         Assert.Equal(StandInTutorial.SLIDES, pilot.nextPresses);
     }
