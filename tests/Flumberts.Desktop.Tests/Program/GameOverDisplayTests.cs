@@ -18,7 +18,7 @@ public partial class GameOverDisplayTests
     {
         using var dir = new TemporaryFolder();
         var shot = Path.Combine(dir.path, "shot.png");
-        var result = FlumbertsProcess.Run("--autoplay", "--seed", "42", "--exit-after", "20", "--width", "1280", "--height", "720",
+        var result = FlumbertsProcess.Run("--autoplay", "--seed", "42", "--exit-after", "32", "--width", "1280", "--height", "720",
             "--data-dir", dir.path, "--screenshot", shot,
             "--config", $"{RunTrialEnd.END_AFTER_KEY}=2", "--config", $"{GameServicesSettings.AUTO_SIGN_IN_KEY}=true",
             "--config", $"{GameServicesSettings.REPORT_LATENCY_KEY}=0.1");
