@@ -25,8 +25,8 @@ public static partial class RenderBench
         new("  half-size light map off", ["Rendering:HalfSizeLightMap=false"]),
         new("  skip covered clear off", ["Rendering:SkipCoveredClear=false"]),
         new("  unblended backdrop off", ["Rendering:UnblendedBackdrop=false"]),
-        new("  painted light map off", ["Rendering:PaintedLightMap=false"]),
-        new("  all five off", ["Rendering:DirectToWindow=false", "Rendering:HalfSizeLightMap=false", "Rendering:SkipCoveredClear=false", "Rendering:UnblendedBackdrop=false", "Rendering:PaintedLightMap=false"]),
+        new("  painted light map on", ["Rendering:PaintedLightMap=true"]),
+        new("  all four off", ["Rendering:DirectToWindow=false", "Rendering:HalfSizeLightMap=false", "Rendering:SkipCoveredClear=false", "Rendering:UnblendedBackdrop=false"]),
     ];
 
     private const string BASELINE = "naive baseline";

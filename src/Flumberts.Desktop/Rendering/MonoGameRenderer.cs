@@ -10,7 +10,8 @@ namespace Flumberts.Desktop.Rendering;
 
 /// <summary>
 /// Executes a frame's <see cref="DrawList"/> on the GPU: the Light layer into a light map first (when lighting is
-/// on; painted on the CPU and uploaded when it holds only lights, see <see cref="PaintedLightMap"/>, else drawn
+/// on; with the Rendering:PaintedLightMap setting, painted on the CPU and uploaded when it holds only lights, see
+/// <see cref="PaintedLightMap"/>; else drawn
 /// into a target), then the World layer through the main camera, the light map multiplied over it, and the Screen layer on
 /// top. When the view fills the window the frame is drawn straight into it; a letterboxed view is drawn into a
 /// picture of the view's size that is then shown between black bars. Sprites, text and triangles share one

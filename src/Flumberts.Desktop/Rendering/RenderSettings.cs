@@ -31,8 +31,11 @@ public sealed class RenderSettings
 
     /// <summary>Paint a light map of plain lights on the CPU and upload it, instead of drawing it into a render
     /// target: a software GL reads a picture drawn in the same frame only after finishing everything sent before,
-    /// a wait that costs more than painting the few lights. A frame with shadows still draws its light map.</summary>
-    public bool PaintedLightMap { get; set; } = true;
+    /// a wait that costs more than painting the few lights. A frame with shadows still draws its light map. Off by
+    /// default: it wins only while other work holds the machine's cores (llvmpipe's own threads then draw slowly); on
+    /// an idle machine the painting on the main thread costs more than the wait it saves (113 against 133 frames a
+    /// second in one sitting).</summary>
+    public bool PaintedLightMap { get; set; }
 
     /// <summary>The settings' <see cref="SECTION"/>; the defaults, with a warning, when a value is not a switch.</summary>
     public static RenderSettings From(IConfiguration configuration, Logger log)

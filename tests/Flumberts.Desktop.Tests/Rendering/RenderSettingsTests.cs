@@ -7,14 +7,14 @@ namespace Flumberts.Desktop.Tests.Rendering;
 public class RenderSettingsTests
 {
     [Theory]
-    [InlineData(new string[0], true, true, true, true, true, false)]
-    [InlineData(new[] { "Rendering:DirectToWindow=false" }, false, true, true, true, true, false)]
-    [InlineData(new[] { "Rendering:HalfSizeLightMap=False", "Rendering:SkipCoveredClear=false" }, true, false, false, true, true, false)]
-    [InlineData(new[] { "Rendering:UnblendedBackdrop=false", "Rendering:Unknown=1" }, true, true, true, false, true, false)]
-    [InlineData(new[] { "Rendering:PaintedLightMap=false" }, true, true, true, true, false, false)]
-    // A value that is no switch leaves every saving on, and says so.
-    [InlineData(new[] { "Rendering:DirectToWindow=sometimes", "Rendering:HalfSizeLightMap=false" }, true, true, true, true, true, true)]
-    public void Every_saving_is_on_unless_a_setting_switches_it_off(string[] entries, bool direct, bool halfSize, bool skipClear, bool unblended, bool painted, bool warned)
+    [InlineData(new string[0], true, true, true, true, false, false)]
+    [InlineData(new[] { "Rendering:DirectToWindow=false" }, false, true, true, true, false, false)]
+    [InlineData(new[] { "Rendering:HalfSizeLightMap=False", "Rendering:SkipCoveredClear=false" }, true, false, false, true, false, false)]
+    [InlineData(new[] { "Rendering:UnblendedBackdrop=false", "Rendering:Unknown=1" }, true, true, true, false, false, false)]
+    [InlineData(new[] { "Rendering:PaintedLightMap=true" }, true, true, true, true, true, false)]
+    // A value that is no switch leaves the defaults, and says so.
+    [InlineData(new[] { "Rendering:DirectToWindow=sometimes", "Rendering:HalfSizeLightMap=false" }, true, true, true, true, false, true)]
+    public void Every_saving_but_the_painted_light_map_is_on_unless_a_setting_switches_it(string[] entries, bool direct, bool halfSize, bool skipClear, bool unblended, bool painted, bool warned)
     {
         var values = new Dictionary<string, string?>();
         foreach (var entry in entries)
