@@ -9,7 +9,7 @@ namespace Flumberts.Engine.UI;
 /// A text in the element's rectangle: any size and colour, aligned on nine points, wrapped to the width, with an
 /// outline or a drop shadow, optionally shrunk to fit (translations run longer than English). Lines are broken here,
 /// with the host's measurer, and only when the text, its size or its width change. A counter that changes every
-/// frame shows its number through <see cref="SetNumber"/>, which makes no string. The player's larger-text setting
+/// frame shows its number through <see cref="SetNumber(long)"/>, which makes no string. The player's larger-text setting
 /// (<see cref="ComfortSettings.textScale"/>) multiplies every size before layout, so wrapping and shrinking to fit
 /// work on the size the player sees.
 /// </summary>
@@ -21,9 +21,12 @@ public sealed class Text : Graphic
     private string _text = string.Empty;
 
     // A number set through SetNumber: its digits, and whether _text still has to be made from them for a reader.
-    private readonly char[] _digits = new char[20];
+    // A long's digits and sign, and a short unit after them.
+    private const int MAX_SUFFIX = 8;
+    private readonly char[] _digits = new char[20 + MAX_SUFFIX];
     private int _digitCount;
     private long _number;
+    private string? _suffix;
     private bool _textStale;
 
     // Counts changes of the content, so that layout knows when to run again.
@@ -70,7 +73,7 @@ public sealed class Text : Graphic
         raycastTarget = false;
     }
 
-    /// <summary>What the element shows. After <see cref="SetNumber"/> it reads as that number.</summary>
+    /// <summary>What the element shows. After <see cref="SetNumber(long)"/> it reads as that number.</summary>
     public string text
     {
         get
@@ -98,19 +101,31 @@ public sealed class Text : Graphic
 
     /// <summary>Shows a whole number (invariant digits, a leading '-' when negative) without making a string for it;
     /// the same number again changes nothing.</summary>
-    public void SetNumber(long value)
+    public void SetNumber(long value) => SetNumber(value, null);
+
+    /// <summary>Shows a whole number followed by <paramref name="suffix"/> (a unit such as "K", at most eight
+    /// characters; a longer one is cut) without making a string for it; the same number and suffix again change
+    /// nothing.</summary>
+    public void SetNumber(long value, string? suffix)
     {
-        if (_digitCount > 0 && value == _number)
+        if (_digitCount > 0 && value == _number && string.Equals(suffix, _suffix, StringComparison.Ordinal))
         {
             return;
         }
         value.TryFormat(_digits, out _digitCount, default, CultureInfo.InvariantCulture);
+        if (!string.IsNullOrEmpty(suffix))
+        {
+            var length = Math.Min(suffix.Length, MAX_SUFFIX);
+            suffix.AsSpan(0, length).CopyTo(_digits.AsSpan(_digitCount));
+            _digitCount += length;
+        }
         _number = value;
+        _suffix = suffix;
         _textStale = true;
         _version++;
     }
 
-    /// <summary>The number shown: the one given to <see cref="SetNumber"/>, or the text read as a whole number
+    /// <summary>The number shown: the one given to <see cref="SetNumber(long)"/>, or the text read as a whole number
     /// (invariant digits); false when the text is not one.</summary>
     public bool TryGetNumber(out long value)
     {

@@ -259,6 +259,19 @@ public sealed class LayoutAndDrawingTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal("1004403", Only(ui.runtime, DrawCommandKind.Text).textChars.ToString());
 
+        // A unit after the digits (thousands shown as "12K") is drawn with them, and allocates nothing either.
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 60; i++)
+        {
+            score.SetNumber(i, "K");
+            ui.Frame();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("59K", Only(ui.runtime, DrawCommandKind.Text).textChars.ToString());
+        Assert.True(score.TryGetNumber(out var thousands) && thousands == 59);
+        score.SetNumber(59, null);
+        Assert.Equal("59", score.text);
+
         // Plain text takes over again, and a text that is not a whole number is not one.
         score.text = "Game over";
         ui.Frame();

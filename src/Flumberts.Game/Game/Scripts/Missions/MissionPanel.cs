@@ -151,15 +151,9 @@ public sealed class MissionPanel : Component
             return;
         }
         _shownValue = value;
-        var unit = _mission?.ValueUnit ?? string.Empty;
-        if (unit.Length == 0)
-        {
-            currentProgressText.SetNumber(value);
-        }
-        else
-        {
-            currentProgressText.text = MissionText.Write(value) + unit;
-        }
+        // Digits and unit without a string made per step (the score's "K" changes several times a step).
+        var unit = _mission?.ValueUnit;
+        currentProgressText.SetNumber(value, string.IsNullOrEmpty(unit) ? null : unit);
     }
 
     // The tick springs in and the prize pulses.
