@@ -93,10 +93,9 @@ public sealed class HouseAdsCaps
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or KeyNotFoundException or InvalidOperationException)
         {
             _shown.Clear();
-            var aside = _path + ".unreadable-" + _clock.utcNow.ToString("yyyyMMddTHHmmssZ", CultureInfo.InvariantCulture);
             try
             {
-                File.Move(_path, aside);
+                var aside = AtomicFile.MoveAside(_path, _clock.utcNow);
                 _log.Warning($"House ads: {FILE_NAME} could not be read ({e.Message}); kept as {Path.GetFileName(aside)}, today's counts start from zero.");
             }
             catch (Exception move) when (move is IOException or UnauthorizedAccessException)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -190,10 +189,9 @@ public sealed class LeaderboardFile
 
     private void KeepAside(string problem)
     {
-        var aside = path + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         try
         {
-            File.Move(path, aside);
+            var aside = AtomicFile.MoveAside(path, DateTime.UtcNow);
             _log.Warning($"The leaderboard file {path} could not be read ({problem}); it was moved to {aside} and the leaderboard starts again.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -325,10 +325,9 @@ public sealed class DesktopNotifications : ILocalNotifications, IFrameSystem
         {
             log.Warning($"Notifications: {path} could not be read ({e.Message}).");
         }
-        var aside = path + JsonFilePreferenceStore.UNREADABLE_SUFFIX + DateTime.UtcNow.ToString("yyyyMMddTHHmmssZ", CultureInfo.InvariantCulture);
         try
         {
-            File.Move(path, aside);
+            var aside = AtomicFile.MoveAside(path, DateTime.UtcNow);
             log.Warning($"Notifications: the unreadable schedule was moved aside as {Path.GetFileName(aside)}; starting with none.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -13,6 +13,27 @@ public static class AtomicFile
     /// <summary>The suffix of temporary files; <see cref="DeleteStaleTemporaryFiles"/> looks for it.</summary>
     public const string TEMPORARY_SUFFIX = ".tmp";
 
+    /// <summary>What <see cref="MoveAside"/> puts between a file's name and the moment it was set aside.</summary>
+    public const string UNREADABLE_SUFFIX = ".unreadable-";
+
+    /// <summary>
+    /// Keeps a file that could not be read under a new name beside it (<c>NAME.unreadable-20240307T101530Z</c>, with
+    /// "-2", "-3" … when that name is taken), so that nothing is deleted and the caller can start afresh. Returns the
+    /// new path; throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> when it cannot move it.
+    /// </summary>
+    public static string MoveAside(string path, DateTime utcNow)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        var stamp = utcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+        var aside = path + UNREADABLE_SUFFIX + stamp;
+        for (var n = 2; File.Exists(aside); n++)
+        {
+            aside = path + UNREADABLE_SUFFIX + stamp + "-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        File.Move(path, aside);
+        return aside;
+    }
+
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
         var fullPath = Path.GetFullPath(path);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Flumberts.Engine.Logging;
 
 namespace Flumberts.Engine.Services.Storage;
@@ -12,7 +11,7 @@ namespace Flumberts.Engine.Services.Storage;
 public sealed class JsonFilePreferenceStore : MemoryPreferenceStore, IDisposable
 {
     public const string FILE_NAME = "prefs.json";
-    public const string UNREADABLE_SUFFIX = ".unreadable-";
+    public const string UNREADABLE_SUFFIX = AtomicFile.UNREADABLE_SUFFIX;
 
     private readonly Logger _log;
     private DataFolderLock? _lock;
@@ -128,15 +127,10 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore, IDisposable
             _log.Warning($"The saved preferences {FilePath} could not be read ({reason}); the file was left as it is.");
             return;
         }
-        var stamp = utcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var aside = FilePath + UNREADABLE_SUFFIX + stamp;
-        for (var n = 2; File.Exists(aside); n++)
-        {
-            aside = FilePath + UNREADABLE_SUFFIX + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        }
+        string aside;
         try
         {
-            File.Move(FilePath, aside);
+            aside = AtomicFile.MoveAside(FilePath, utcNow);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
