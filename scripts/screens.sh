@@ -44,6 +44,9 @@ shot run 8 --scene GamePlayerMoving --autoplay
 shot pause 9 --scene GamePlayerMoving --autoplay --press wait:6,PauseButton
 shot rewarded-video 6 --scene GamePlayerMoving --press wait:2,ExtraFlumbertsButton
 shot game-over 5.5 --scene GamePlayerMoving --autoplay --config Run:EndAfterSeconds=3
+# An interstitial shows on leaving a run that lasted over a minute: the autopilot's run is ended at 68 s, it takes its
+# coins and goes on, and the ad stays up long enough to be pictured.
+shot interstitial 110 --scene GamePlayerMoving --autoplay --config Run:EndAfterSeconds=68 --config Ads:InterstitialSeconds=60
 shot upgrades 4 --scene MainMenu --press "$first,UpgradesDoor"
 shot upgrade-reward 9 --scene MainMenu --config Ads:VideoSeconds=2 --press "$first,UpgradesDoor,wait:2,UpgradeLevelReward"
 shot shop 4 --scene MainMenu --press "$first,ShopDoor"
