@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Flumberts.Engine.Logging;
 
 /// <summary>
@@ -37,7 +39,25 @@ public sealed class Logger
 
     public void Debug(string message) => Write(LogLevel.Debug, message);
 
+    /// <summary>An interpolated line at <see cref="LogLevel.Debug"/>, put together only when that level is written.</summary>
+    public void Debug([InterpolatedStringHandlerArgument("")] ref LogLine<DebugLevel> line)
+    {
+        if (line.isEnabled)
+        {
+            Write(LogLevel.Debug, line.ToStringAndClear());
+        }
+    }
+
     public void Info(string message) => Write(LogLevel.Info, message);
+
+    /// <summary>An interpolated line at <see cref="LogLevel.Info"/>, put together only when that level is written.</summary>
+    public void Info([InterpolatedStringHandlerArgument("")] ref LogLine<InfoLevel> line)
+    {
+        if (line.isEnabled)
+        {
+            Write(LogLevel.Info, line.ToStringAndClear());
+        }
+    }
 
     public void Warning(string message) => Write(LogLevel.Warning, message);
 

@@ -221,6 +221,11 @@ internal sealed class ScreenWalker
                         AddHit(graphic, canvas, canvasIndex, clip, blocks);
                     }
                     break;
+                case Text { enabled: false } hidden when draw:
+                    // A text switched off for a while (a button's label while it waits) keeps its lines broken for
+                    // its rectangle, so switching it back on costs no layout in that frame.
+                    hidden.LayoutForDrawing();
+                    break;
                 case Selectable selectable:
                     selectable.groupLocked = !interactable;
                     selectable.walkCanvas = canvas;

@@ -148,8 +148,7 @@ public sealed class Text : Graphic
     internal override void Draw(UIDrawContext context, float alpha)
     {
         var world = rectTransform.worldRect;
-        var measurer = Measurer();
-        Layout(world, rectTransform.pixelScale.Y, measurer);
+        LayoutForDrawing();
         if (_lineCount == 0 || LaidLines().IsEmpty)
         {
             return;
@@ -190,6 +189,9 @@ public sealed class Text : Graphic
             context.Text(_lines, anchor, _pixelSize, tint, (TextAlign)column, bold, outlineWidth * scale, outline, shadowAt, shadow);
         }
     }
+
+    /// <summary>Breaks the lines for the rectangle it is drawn in now, as drawing would.</summary>
+    internal void LayoutForDrawing() => Layout(rectTransform.worldRect, rectTransform.pixelScale.Y, Measurer());
 
     /// <summary>Breaks the lines for the current rectangle if anything that matters changed.</summary>
     internal void Layout(Rect world, float scale, ITextMeasurer measurer)

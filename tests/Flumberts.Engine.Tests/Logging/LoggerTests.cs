@@ -27,4 +27,27 @@ public class LoggerTests
         var line = writer.ToString().TrimEnd('\n');
         Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z WARN Decrypt Exception: bad$", line);
     }
+
+    [Theory]
+    [InlineData(LogLevel.Debug, 2)]
+    [InlineData(LogLevel.Info, 1)]
+    [InlineData(LogLevel.Warning, 0)]
+    public void Interpolated_lines_are_put_together_only_at_a_written_level(LogLevel minimum, int written)
+    {
+        var sink = new MemoryLogSink();
+        var log = new Logger { MinimumLevel = minimum }.AddSink(sink);
+        var asked = 0;
+        string counted(string text)
+        {
+            asked++;
+            return text;
+        }
+
+        log.Debug($"debug {counted("a")} {1.5f:0.00} [{7,3}]");
+        log.Info($"info {counted("b")} {0.25:0.##} [{"x",-2}]");
+
+        Assert.Equal(written, asked);
+        var expected = new[] { "debug a 1.50 [  7]", "info b 0.25 [x ]" };
+        Assert.Equal(expected[(2 - written)..], sink.Messages);
+    }
 }

@@ -22,6 +22,7 @@ public sealed class HouseAdsCaps
     private readonly Logger _log;
     private readonly Dictionary<string, int> _shown = new(StringComparer.Ordinal);
     private string _day = string.Empty;
+    private DateTime _date;
 
     public HouseAdsCaps(string dataFolder, IClock clock, Logger log)
     {
@@ -49,26 +50,31 @@ public sealed class HouseAdsCaps
         Write();
     }
 
-    private string today => _clock.now.ToString(DAY_FORMAT, CultureInfo.InvariantCulture);
-
+    // The day's name is made only when the day changes: the counts are asked for every frame a video button waits.
     private void RollOver()
     {
-        var day = today;
-        if (day == _day)
+        var date = _clock.now.Date;
+        if (date == _date)
         {
             return;
         }
+        SetDay(date);
         if (_shown.Count > 0)
         {
-            _log.Info($"House ads: a new day ({day}); every placement's daily limit starts again.");
+            _log.Info($"House ads: a new day ({_day}); every placement's daily limit starts again.");
         }
-        _day = day;
         _shown.Clear();
+    }
+
+    private void SetDay(DateTime date)
+    {
+        _date = date;
+        _day = date.ToString(DAY_FORMAT, CultureInfo.InvariantCulture);
     }
 
     private void Read()
     {
-        _day = today;
+        SetDay(_clock.now.Date);
         if (!File.Exists(_path))
         {
             return;

@@ -11,6 +11,10 @@ namespace Flumberts.Game.Scripts;
 /// </summary>
 public sealed class AudioSourcePool : Component
 {
+    /// <summary>Sources made with the pool: a run's chimes, hits and losses overlap up to two dozen at a time (the
+    /// bench's runs needed 24); one made at such a moment is a new object mid-run.</summary>
+    public const int SOURCES_MADE_AHEAD = 32;
+
     public static AudioSourcePollingPool? pool;
 
     private static AudioSourcePool? _instance;
@@ -52,6 +56,7 @@ public sealed class AudioSourcePool : Component
         if ((pool == null || pool.runtime != runtime) && audioSourceTemplate != null)
         {
             pool = new AudioSourcePollingPool(runtime, audioSourceTemplate);
+            pool.Prewarm(SOURCES_MADE_AHEAD);
         }
         if (!Singleton.IsLive(_instance))
         {

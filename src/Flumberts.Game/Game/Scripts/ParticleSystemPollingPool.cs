@@ -13,6 +13,9 @@ public sealed class ParticleSystemPollingPool : PollingPool<ParticleSystem>
 
     protected override bool IsActive(ParticleSystem item) => item.isPlaying;
 
+    // The burst's particle buffer is made with it, not at its first play in the middle of a run.
+    protected override void Ready(ParticleSystem item) => _ = item.simulation;
+
     public void PlayAt(Vector3 position)
     {
         var burst = Get();

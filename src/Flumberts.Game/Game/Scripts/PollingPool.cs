@@ -68,8 +68,8 @@ public abstract class PollingPool<T> where T : Component
         return item;
     }
 
-    /// <summary>Makes hidden free items until the pool has made <paramref name="total"/> in all, so that play does not
-    /// have to make them later.</summary>
+    /// <summary>Makes hidden free items until the pool has made <paramref name="total"/> in all, each with its place in
+    /// the list of items in use, so that play does not have to make either later.</summary>
     public void Prewarm(int total)
     {
         while (createdCount < total)
@@ -81,7 +81,13 @@ public abstract class PollingPool<T> where T : Component
             }
             item.gameObject.SetActive(false);
             pool.Enqueue(item);
+            nodePool.Enqueue(new LinkedListNode<T>(item));
         }
+    }
+
+    /// <summary>Readies a newly made item for its first use (buffers it would otherwise make when first played).</summary>
+    protected virtual void Ready(T item)
+    {
     }
 
     private void Reclaim()
@@ -122,6 +128,7 @@ public abstract class PollingPool<T> where T : Component
             return null;
         }
         createdCount++;
+        Ready(item);
         return item;
     }
 

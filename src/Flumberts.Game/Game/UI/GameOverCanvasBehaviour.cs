@@ -60,6 +60,8 @@ public sealed class GameOverCanvasBehaviour : Component, IGameOverScreen
     private bool _leaving;
     private int _scoreShown = int.MinValue;
     private Leaderboard? _leaderboard;
+    private Tweener<int>? _coinsCount;
+    private int _coinsFrom;
 
     /// <summary>The run's final score, rounded down (a score past the integer range stays at its top).</summary>
     public int playerScore => ToScore(GameData.Instance?.lastScore ?? 0f);
@@ -147,14 +149,20 @@ public sealed class GameOverCanvasBehaviour : Component, IGameOverScreen
     {
         var tweens = TweenRunner.For(runtime);
         tweens.Kill(gameObject);
-        var label = totalCoins;
-        if (label == null)
+        if (totalCoins == null)
         {
             return;
         }
-        var sequence = tweens.Sequence();
-        sequence.Append(tweens.To(coinsFrom, coinsTo, COINS_COUNT_SECONDS, v => label.SetNumber(v)));
-        sequence.SetTarget(gameObject);
+        _coinsFrom = coinsFrom;
+        tweens.Play((_coinsCount ??= MakeCoinsCount()).ChangeEndValue(coinsTo));
+    }
+
+    // The balance's count is made with the screen and played again whenever the balance changes on it.
+    private Tweener<int> MakeCoinsCount()
+    {
+        var tween = new IntTweener(() => _coinsFrom, 0, 0, COINS_COUNT_SECONDS, v => totalCoins?.SetNumber(v));
+        tween.SetTarget(gameObject);
+        return tween;
     }
 
     public void ShowReviewCanvasIfPossible()
@@ -250,6 +258,7 @@ public sealed class GameOverCanvasBehaviour : Component, IGameOverScreen
     {
         closeButton?.SetActive(false);
         upgradeButton?.SetActive(false);
+        _coinsCount = MakeCoinsCount();
     }
 
     protected override void Start()

@@ -28,9 +28,11 @@ public sealed class MainMenuArrival
     /// <summary>Whether the menu has a door of that name (a button to a door that does not exist is not shown).</summary>
     public static bool HasDoor(string name)
     {
-        foreach (var door in MainMenuDoors.all)
+        // Indexed: a foreach over the read-only list would box its enumerator at every ask (a game over asks).
+        var doors = MainMenuDoors.all;
+        for (var i = 0; i < doors.Count; i++)
         {
-            if (door.name == name)
+            if (doors[i].name == name)
             {
                 return true;
             }

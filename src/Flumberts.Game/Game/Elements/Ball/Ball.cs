@@ -35,6 +35,10 @@ public sealed class Ball : Component, IDie, IHit
     /// about 150 in flight (half an hour of autoplay needed 151; the pool still grows when a run needs more), and
     /// making one in the middle of a fight costs a frame its budget.</summary>
     public const int MISSILES_MADE_AHEAD = 144;
+
+    /// <summary>Loss bursts made with the pool: a herd running into a row of spikes loses a dozen units within the
+    /// second a burst plays (the bench's runs needed 13); one made at such a moment is a new object mid-run.</summary>
+    public const int BURSTS_MADE_AHEAD = 24;
     public const float VISIBLE_SCREEN_X = 0.05f;
 
     public static ParticleSystemPollingPool? particleSystemPollingPool;
@@ -132,6 +136,7 @@ public sealed class Ball : Component, IDie, IHit
         if ((particleSystemPollingPool == null || particleSystemPollingPool.runtime != runtime) && explosionTemplate != null)
         {
             particleSystemPollingPool = new ParticleSystemPollingPool(runtime, explosionTemplate);
+            particleSystemPollingPool.Prewarm(BURSTS_MADE_AHEAD);
         }
         if ((flumbertMissilePollingPool == null || flumbertMissilePollingPool.runtime != runtime) && missileTemplate != null)
         {

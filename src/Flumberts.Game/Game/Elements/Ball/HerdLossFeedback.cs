@@ -125,7 +125,11 @@ public sealed class HerdLossFeedback : Component
         return -halfWidth + cueInset - 0.3f * (_ages[i] / cueSeconds);
     }
 
-    /// <summary>Finds the camera and makes the chevrons on first use (a scene is built before its camera is main).</summary>
+    // The chevrons are made as the run starts, not at its first loss in the middle of play.
+    protected override void Start() => Bind();
+
+    /// <summary>Finds the camera and makes the chevrons, at the start or, if the camera was not main yet, on first use
+    /// (a scene is built before its camera is main).</summary>
     private bool Bind()
     {
         if (_camera != null && !_camera.IsDestroyed)

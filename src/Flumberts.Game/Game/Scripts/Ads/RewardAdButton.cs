@@ -7,7 +7,8 @@ namespace Flumberts.Game.Scripts.Ads;
 /// <summary>
 /// The look every rewarded-video button shares: while no video is ready (<see cref="LoadingState"/>) it cannot be
 /// pressed, its text is hidden and three dots pulse in its place; <see cref="FinishedLoading"/> brings the text
-/// back once. Its owner decides when each is called.
+/// back once. Its owner decides when each is called. The text is hidden by switching its drawing off, not its
+/// object: it stays laid out and bound to its entry, so the video becoming ready costs no lookup nor layout.
 /// </summary>
 public sealed class RewardAdButton : Component
 {
@@ -27,7 +28,7 @@ public sealed class RewardAdButton : Component
         {
             rewardButton.interactable = false;
         }
-        buttonText?.gameObject.SetActive(false);
+        SetTextShown(false);
         loadingAnimation?.SetActive(true);
     }
 
@@ -37,13 +38,21 @@ public sealed class RewardAdButton : Component
         {
             return;
         }
-        buttonText?.gameObject.SetActive(true);
+        SetTextShown(true);
         loadingAnimation?.SetActive(false);
         if (rewardButton != null)
         {
             rewardButton.interactable = true;
         }
         loading = false;
+    }
+
+    private void SetTextShown(bool shown)
+    {
+        if (buttonText != null)
+        {
+            buttonText.enabled = shown;
+        }
     }
 
     protected override void Awake() => _dots = loadingAnimation?.GetComponent<Text>();
