@@ -63,6 +63,11 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game, IWindowMode
     private bool _paused;
     private PausedPlate? _pausedPlate;
     private bool _drewFrame;
+    private GpuFlush? _gpuFlush;
+    // The next frame was stepped while the GPU drew the last one (see EndDraw); its Update only lets it be drawn.
+    private bool _steppedAhead;
+    private bool _drawnNow;
+    private GameTime? _lastGameTime;
     private double _lastSwapSeconds;
     private bool _quitRequested;
     private bool _shutDown;
@@ -142,6 +147,7 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game, IWindowMode
         var settings = Settings.SettingsLoader.Load(_folders.SettingsFolder, Settings.SettingsLoader.Overrides(_options.Config), _log);
         _renderer = new MonoGameRenderer(GraphicsDevice, _fonts, _log, RenderSettings.From(settings, _log), _preparation.cache);
         _log.Debug($"Renderer: {_renderer.Settings}.");
+        _gpuFlush = _renderer.Settings.StepWhileDrawing ? GpuFlush.Find(_log) : null;
         _runtime.Services.Register<ITextMeasurer>(_renderer.TextMeasurer);
         // The texts are measured by the real fonts from here on; the tables need nothing else. The language the
         // player chose in the options applies from the start, unless the command line names one.
@@ -167,6 +173,14 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game, IWindowMode
 
     protected override void Update(GameTime gameTime)
     {
+        _lastGameTime = gameTime;
+        if (_steppedAhead)
+        {
+            // Stepped already; what it asked for (quitting, a fullscreen change) is seen after this frame is drawn,
+            // as it would be had it been stepped here.
+            _steppedAhead = false;
+            return;
+        }
         var keys = Keyboard.GetState();
         if (_fullscreenRequest is { } fullscreen)
         {
@@ -191,6 +205,13 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game, IWindowMode
             return;
         }
 
+        Step(gameTime, keys);
+        base.Update(gameTime);
+    }
+
+    /// <summary>Feeds the input and steps the runtime one frame.</summary>
+    private void Step(GameTime gameTime, KeyboardState keys)
+    {
         var delta = _options.FixedStep ? FIXED_FRAME_TIME : (float)gameTime.ElapsedGameTime.TotalSeconds;
         var sampled = _input!.Sample(_view, keys, GamePad.GetState(PlayerIndex.One), TouchPanel.GetState());
         if (_autopilot is null)
@@ -225,7 +246,6 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game, IWindowMode
         {
             _quitRequested = true;
         }
-        base.Update(gameTime);
     }
 
     protected override void Draw(GameTime gameTime)
@@ -234,10 +254,7 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game, IWindowMode
         {
             return;
         }
-        var camera = _runtime.MainCamera;
-        var view = camera is null
-            ? new WorldView(Vector2.Zero, WorldView.DEFAULT_ORTHOGRAPHIC_SIZE, _view.Width, _view.Height)
-            : new WorldView(camera.viewCenter, camera.orthographicSize, _view.Width, _view.Height);
+        var view = CameraView();
         // Laid over the last frame's list; the first step after the focus comes back clears it with the rest.
         if (_paused && _pausedPlate?.pending == true
             && _pausedPlate.LayOver(_runtime.DrawList, _view.Width, _view.Height, Game.Scripts.UI.LocaleUtils.GetLocalizedString(PausedPlate.TABLE, PausedPlate.ENTRY)))
@@ -247,6 +264,7 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game, IWindowMode
         // The frame a screenshot is taken of is the one drawn as the program quits.
         _renderer.Draw(_runtime.DrawList, view, _view, keep: _quitRequested && _options.Screenshot is not null);
         _drewFrame = true;
+        _drawnNow = true;
         if (_framesDrawn++ == 0)
         {
             // Counted from the first picture: start-up and the first atlas upload are not frame rate.
@@ -265,8 +283,28 @@ public sealed class FlumbertsGame : Microsoft.Xna.Framework.Game, IWindowMode
         }
     }
 
+    private WorldView CameraView()
+    {
+        var camera = _runtime.MainCamera;
+        return camera is null
+            ? new WorldView(Vector2.Zero, WorldView.DEFAULT_ORTHOGRAPHIC_SIZE, _view.Width, _view.Height)
+            : new WorldView(camera.viewCenter, camera.orthographicSize, _view.Width, _view.Height);
+    }
+
     protected override void EndDraw()
     {
+        // The frame goes to the GPU and the next one is stepped while it is drawn; shown after. Not when the next
+        // Update has something to do first (quitting, pausing, a fullscreen change) or nothing was drawn.
+        var drawn = _drawnNow;
+        _drawnNow = false;
+        if (_gpuFlush?.available == true && drawn && _lastGameTime is not null && !_quitRequested && !_runtime.HasQuit && !_paused
+            && _fullscreenRequest is null && _input is not null)
+        {
+            _gpuFlush.Flush();
+            Step(_lastGameTime, Keyboard.GetState());
+            _steppedAhead = true;
+            _renderer!.DrawLightMapAhead(_runtime.DrawList, CameraView());
+        }
         var before = Stopwatch.GetTimestamp();
         base.EndDraw();
         _lastSwapSeconds = Stopwatch.GetElapsedTime(before).TotalSeconds;

@@ -43,14 +43,32 @@ public sealed class LightPainter
     /// <summary>Starts a map of the given size cleared to <paramref name="ambient"/> (as given: a clear is not premultiplied).</summary>
     public void Clear(int mapWidth, int mapHeight, Color ambient)
     {
+        Resize(mapWidth, mapHeight);
+        ClearRows(0, mapHeight, ambient);
+    }
+
+    /// <summary>Gives the map its size, keeping its buffer when the size is the same (its pixels are then left as they are).</summary>
+    public void Resize(int mapWidth, int mapHeight)
+    {
         width = mapWidth;
         height = mapHeight;
         if (_pixels.Length != mapWidth * mapHeight)
         {
             _pixels = new Color[mapWidth * mapHeight];
         }
+    }
+
+    /// <summary>Clears the rows from <paramref name="top"/> up to <paramref name="bottom"/> (not included) to <paramref name="ambient"/>.</summary>
+    public void ClearRows(int top, int bottom, Color ambient)
+    {
+        top = Math.Max(0, top);
+        bottom = Math.Min(height, bottom);
+        if (top >= bottom)
+        {
+            return;
+        }
         // Filled as whole pixels, which the runtime does many at a time.
-        MemoryMarshal.Cast<Color, uint>(_pixels.AsSpan()).Fill(ambient.PackedValue);
+        MemoryMarshal.Cast<Color, uint>(_pixels.AsSpan(top * width, (bottom - top) * width)).Fill(ambient.PackedValue);
     }
 
     /// <summary>
@@ -59,6 +77,14 @@ public sealed class LightPainter
     /// row, <paramref name="pictureWidth"/> wide.
     /// </summary>
     public void Paint(in DrawCommand c, WorldView view, ReadOnlySpan<Color> picture, int pictureWidth, int pictureHeight)
+        => Paint(in c, view, picture, pictureWidth, pictureHeight, 0, height);
+
+    /// <summary>
+    /// Lays one light as <see cref="Paint(in DrawCommand, WorldView, ReadOnlySpan{Color}, int, int)"/> does, on
+    /// the rows from <paramref name="top"/> up to <paramref name="bottom"/> (not included) only: bands of rows
+    /// painted on different threads at once never touch the same pixel, and together give the same map.
+    /// </summary>
+    public void Paint(in DrawCommand c, WorldView view, ReadOnlySpan<Color> picture, int pictureWidth, int pictureHeight, int top, int bottom)
     {
         if (pictureWidth <= 0 || pictureHeight <= 0 || picture.Length < pictureWidth * pictureHeight)
         {
@@ -89,17 +115,17 @@ public sealed class LightPainter
             {
                 var local = topLeft + parts[i].offset;
                 var at = anchor + new Vector2(local.X * cos - local.Y * sin, local.X * sin + local.Y * cos);
-                PaintPart(at, parts[i].size, Vector2.Zero, cos, sin, picture, pictureWidth, pictureHeight, parts[i].source, false, false, tint, additive);
+                PaintPart(at, parts[i].size, Vector2.Zero, cos, sin, picture, pictureWidth, pictureHeight, parts[i].source, false, false, tint, additive, top, bottom);
             }
             return;
         }
-        PaintPart(anchor, size, pivot, cos, sin, picture, pictureWidth, pictureHeight, whole, c.flipX, c.flipY, tint, additive);
+        PaintPart(anchor, size, pivot, cos, sin, picture, pictureWidth, pictureHeight, whole, c.flipX, c.flipY, tint, additive, top, bottom);
     }
 
     /// <summary>Lays <paramref name="source"/> of the picture over a rectangle of <paramref name="size"/> map pixels
     /// whose <paramref name="pivot"/> lies at <paramref name="anchor"/>, turned by the angle whose cosine and sine are given.</summary>
     private void PaintPart(Vector2 anchor, Vector2 size, Vector2 pivot, float cos, float sin, ReadOnlySpan<Color> picture, int pictureWidth, int pictureHeight,
-        Rectangle source, bool flipX, bool flipY, Color tint, bool additive)
+        Rectangle source, bool flipX, bool flipY, Color tint, bool additive, int top, int bottom)
     {
         // The picture's corners on the map, for the pixels to visit.
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
@@ -116,8 +142,8 @@ public sealed class LightPainter
         }
         var x0 = Math.Max(0, (int)MathF.Floor(minX));
         var x1 = Math.Min(width - 1, (int)MathF.Ceiling(maxX));
-        var y0 = Math.Max(0, (int)MathF.Floor(minY));
-        var y1 = Math.Min(height - 1, (int)MathF.Ceiling(maxY));
+        var y0 = Math.Max(Math.Max(0, top), (int)MathF.Floor(minY));
+        var y1 = Math.Min(Math.Min(height, bottom) - 1, (int)MathF.Ceiling(maxY));
         if (x0 > x1 || y0 > y1)
         {
             return;

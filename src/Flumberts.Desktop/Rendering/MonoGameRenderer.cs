@@ -10,9 +10,9 @@ namespace Flumberts.Desktop.Rendering;
 
 /// <summary>
 /// Executes a frame's <see cref="DrawList"/> on the GPU: the Light layer into a light map first (when lighting is
-/// on; with the Rendering:PaintedLightMap setting, painted on the CPU and uploaded when it holds only lights, see
-/// <see cref="PaintedLightMap"/>; else drawn
-/// into a target), then the World layer through the main camera, the light map multiplied over it, and the Screen layer on
+/// on: drawn into a target, ahead of the frame when the game steps while the GPU draws, see
+/// <see cref="DrawLightMapAhead"/>; with the Rendering:PaintedLightMap setting, painted on the CPU and uploaded when
+/// it holds only lights, see <see cref="PaintedLightMap"/>), then the World layer through the main camera, the light map multiplied over it, and the Screen layer on
 /// top. When the view fills the window the frame is drawn straight into it; a letterboxed view is drawn into a
 /// picture of the view's size that is then shown between black bars. Sprites, text and triangles share one
 /// ordered stream of batches, so switching between them never changes the drawing order. On a software GL every
@@ -40,7 +40,14 @@ public sealed class MonoGameRenderer : IDisposable
     private int _triangleCount;
     private Texture2D? _triangleTexture;
     private RenderTarget2D? _scene;
-    private RenderTarget2D? _light;
+    // The light map's targets, in turn: one drawn ahead for the next frame while this one may still be read.
+    private readonly RenderTarget2D?[] _lights = new RenderTarget2D?[2];
+    private int _lightTurn;
+    // A light map drawn ahead of its frame (see DrawLightMapAhead), the list and view it was drawn from.
+    private RenderTarget2D? _ahead;
+    private DrawList? _aheadList;
+    private long _aheadGeneration;
+    private WorldView _aheadView;
     private readonly PaintedLightMap? _painted;
 
     // The last frame, for a screenshot: its list and view, whether it is still in the scene picture, and the
@@ -117,12 +124,25 @@ public sealed class MonoGameRenderer : IDisposable
     private void DrawFrame(DrawList list, WorldView view, RenderTarget2D? target)
     {
         Texture2D? light = null;
+        var ahead = false;
         if (list.lightingEnabled)
         {
             var (width, height) = LightMapSize(view);
-            light = _painted?.TryPaint(list, _order, view, width, height) ?? DrawLightMap(list, view, width, height);
+            light = TakeLightMapAhead(list, view);
+            ahead = light is not null;
+            light ??= _painted?.TryPaint(list, _order, view, width, height) ?? DrawLightMap(list, view, width, height);
         }
+        _ahead = null;
         _device.SetRenderTarget(target);
+        if (ahead)
+        {
+            // Laid on one pixel, unseen, before anything else of the frame: a software GL makes the first draw that
+            // reads a light map wait until it is drawn, and the one drawn ahead may still be drawing. Waited for here,
+            // with nothing else sent, the composite after the world then waits for nothing.
+            _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, _scissorOff);
+            _batch.Draw(light!, new Rectangle(0, 0, 1, 1), Color.Transparent);
+            _batch.End();
+        }
         _view = view;
         var covered = (_settings.SkipCoveredClear || _settings.UnblendedBackdrop) && ScanOpaqueStart(list);
         if (!(covered && _settings.SkipCoveredClear))
@@ -145,22 +165,50 @@ public sealed class MonoGameRenderer : IDisposable
     private (int width, int height) LightMapSize(WorldView view)
         => _settings.HalfSizeLightMap ? ((view.pixelWidth + 1) / 2, (view.pixelHeight + 1) / 2) : (view.pixelWidth, view.pixelHeight);
 
+    /// <summary>
+    /// Draws the light map of <paramref name="list"/>, the frame to be drawn next, as seen through
+    /// <paramref name="view"/>, before that frame is drawn: sent after the frame before, it is drawn by the GPU with
+    /// it, so the next frame lays it over its world without waiting for it. The next <see cref="Draw"/> uses it when
+    /// it draws the same list unchanged through the same view, and draws its own otherwise. Nothing is drawn for a
+    /// frame without lighting or with a painted light map.
+    /// </summary>
+    public void DrawLightMapAhead(DrawList list, WorldView view)
+    {
+        _ahead = null;
+        if (!list.lightingEnabled || _painted is not null)
+        {
+            return;
+        }
+        _order.Build(list.commands);
+        var (width, height) = LightMapSize(view);
+        _ahead = DrawLightMap(list, view, width, height);
+        _aheadList = list;
+        _aheadGeneration = list.generation;
+        _aheadView = view;
+        _device.SetRenderTarget(null);
+    }
+
+    private RenderTarget2D? TakeLightMapAhead(DrawList list, WorldView view)
+        => _ahead is not null && ReferenceEquals(list, _aheadList) && list.generation == _aheadGeneration && view.Matches(in _aheadView) ? _ahead : null;
+
     private RenderTarget2D DrawLightMap(DrawList list, WorldView view, int width, int height)
     {
-        if (_light is null || _light.Width != width || _light.Height != height)
+        _lightTurn = (_lightTurn + 1) % _lights.Length;
+        var light = _lights[_lightTurn];
+        if (light is null || light.Width != width || light.Height != height)
         {
-            _light?.Dispose();
+            light?.Dispose();
             // Preserved only so that setting it does not clear it twice: it is cleared to the ambient light below.
-            _light = new RenderTarget2D(_device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+            light = _lights[_lightTurn] = new RenderTarget2D(_device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         }
-        _device.SetRenderTarget(_light);
+        _device.SetRenderTarget(light);
         _device.Clear(list.ambientLight);
         // The same camera over fewer pixels: world positions land on the map at its own scale.
         _view = new WorldView(view.center, view.orthographicSize, width, height);
         _clipScale = height / (float)view.pixelHeight;
         ExecuteLayer(list, DrawLayer.Light, screenSpace: false);
         _clipScale = 1f;
-        return _light;
+        return light;
     }
 
     /// <summary>
@@ -639,7 +687,10 @@ public sealed class MonoGameRenderer : IDisposable
     public void Dispose()
     {
         _scene?.Dispose();
-        _light?.Dispose();
+        foreach (var light in _lights)
+        {
+            light?.Dispose();
+        }
         _painted?.Dispose();
         atlas.Dispose();
         _batch.Dispose();

@@ -29,12 +29,17 @@ public sealed class RenderSettings
     /// back what they hide.</summary>
     public bool UnblendedBackdrop { get; set; } = true;
 
-    /// <summary>Paint a light map of plain lights on the CPU and upload it, instead of drawing it into a render
-    /// target: a software GL reads a picture drawn in the same frame only after finishing everything sent before,
-    /// a wait that costs more than painting the few lights. A frame with shadows still draws its light map. Off by
-    /// default: it wins only while other work holds the machine's cores (llvmpipe's own threads then draw slowly); on
-    /// an idle machine the painting on the main thread costs more than the wait it saves (113 against 133 frames a
-    /// second in one sitting).</summary>
+    /// <summary>Step the next frame while the GPU draws this one: the frame is handed to the GPU, the next one
+    /// stepped, and only then shown. On a software GL, whose threads draw while the game's one thread steps, the
+    /// two then take the time of the longer instead of both; the picture shown is one step older than the newest
+    /// state, so the input's effect shows a frame later.</summary>
+    public bool StepWhileDrawing { get; set; } = true;
+
+    /// <summary>Paint a light map of plain lights on the CPU (in bands of rows on a few threads) and upload it,
+    /// instead of drawing it into a render target: a software GL reads a picture drawn in the same frame only after
+    /// finishing everything sent before. A frame with shadows still draws its light map. Off by default: since the
+    /// light map is drawn ahead of its frame while the game steps (<see cref="StepWhileDrawing"/>), that wait is
+    /// mostly gone, and the painting and its upload cost more than what is left of it.</summary>
     public bool PaintedLightMap { get; set; }
 
     /// <summary>The settings' <see cref="SECTION"/>; the defaults, with a warning, when a value is not a switch.</summary>
@@ -54,7 +59,7 @@ public sealed class RenderSettings
     }
 
     public override string ToString()
-        => $"direct to window {OnOff(DirectToWindow)}, half-size light map {OnOff(HalfSizeLightMap)}, skip covered clear {OnOff(SkipCoveredClear)}, unblended backdrop {OnOff(UnblendedBackdrop)}, painted light map {OnOff(PaintedLightMap)}";
+        => $"direct to window {OnOff(DirectToWindow)}, half-size light map {OnOff(HalfSizeLightMap)}, skip covered clear {OnOff(SkipCoveredClear)}, unblended backdrop {OnOff(UnblendedBackdrop)}, painted light map {OnOff(PaintedLightMap)}, step while drawing {OnOff(StepWhileDrawing)}";
 
     private static string OnOff(bool on) => on ? "on" : "off";
 }

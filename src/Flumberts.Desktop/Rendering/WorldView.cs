@@ -23,6 +23,10 @@ public readonly struct WorldView
     public readonly int pixelWidth;
     public readonly int pixelHeight;
 
+    /// <summary>Whether <paramref name="other"/> shows exactly the same.</summary>
+    public bool Matches(in WorldView other)
+        => center == other.center && orthographicSize == other.orthographicSize && pixelWidth == other.pixelWidth && pixelHeight == other.pixelHeight;
+
     /// <summary>Pixels per world unit.</summary>
     public float Scale => pixelHeight / (2f * orthographicSize);
 

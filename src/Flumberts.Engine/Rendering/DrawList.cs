@@ -25,6 +25,10 @@ public sealed class DrawList
 
     public int count => _count;
 
+    /// <summary>How many times the list has been cleared: something made from its commands (a light map drawn ahead
+    /// of its frame) still belongs to them while this is unchanged.</summary>
+    public long generation { get; private set; }
+
     public int vertexCount => _vertexCount;
 
     /// <summary>The commands emitted so far, in emission order (the renderer sorts a copy of the order, not this).</summary>
@@ -43,6 +47,7 @@ public sealed class DrawList
         _vertexCount = 0;
         lightingEnabled = false;
         ambientLight = Color.White;
+        generation++;
     }
 
     /// <summary>World sort key: sorting layer first, then order in layer.</summary>

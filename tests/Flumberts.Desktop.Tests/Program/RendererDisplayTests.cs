@@ -56,18 +56,22 @@ public class RendererDisplayTests
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
-    [Fact]
-    public void A_painted_light_map_gives_the_picture_the_drawn_one_does()
+    [Theory]
+    // The light map painted on the CPU (in bands on several threads) instead of drawn by the GPU.
+    [InlineData("Rendering:PaintedLightMap=true")]
+    // Each frame stepped before the last is shown, its light map drawn ahead, against one step after the other.
+    [InlineData("Rendering:StepWhileDrawing=false")]
+    public void A_way_of_drawing_gives_the_picture_the_plain_one_does(string setting)
     {
-        // The same run, replayed by the autopilot, with the light map painted on the CPU and drawn by the GPU.
+        // The same run, replayed by the autopilot, as the game draws it and with the setting.
         using var dir = new TemporaryFolder();
         var pictures = new List<ImageResult>();
-        foreach (var painted in new[] { "true", "false" })
+        foreach (var (name, config) in new[] { ("setting", setting), ("plain", "Logging:Level=Info") })
         {
-            var shot = Path.Combine(dir.path, $"painted-{painted}.png");
+            var shot = Path.Combine(dir.path, $"{name}.png");
             var result = FlumbertsProcess.Run("--scene", GamePlayerMovingScene.NAME, "--autoplay", "--seed", "7", "--exit-after", "4",
-                "--width", "640", "--height", "360", "--screenshot", shot, "--data-dir", Path.Combine(dir.path, painted),
-                "--config", $"Rendering:PaintedLightMap={painted}");
+                "--width", "640", "--height", "360", "--screenshot", shot, "--data-dir", Path.Combine(dir.path, name),
+                "--config", config);
             Assert.True(result.exitCode == 0, $"exit {result.exitCode}: {result.errors}");
             pictures.Add(Screenshot.Read(shot));
         }

@@ -132,4 +132,35 @@ public class LightPainterTests
         order.Build(commands);
         Assert.Equal(paintable, LightPainter.CanPaint(commands, order.Layer(DrawLayer.Light)));
     }
+
+    [Fact]
+    public void Bands_painted_apart_make_the_same_map_as_one_painting_of_the_whole()
+    {
+        // A turned, blended light and an added one overlapping it, over band edges that cut through both.
+        var lights = new[]
+        {
+            Light(new Vector2(-0.7f, 0.3f), new Vector2(5.5f, 3.2f), new Color(200, 120, 60, 180), BlendMode.Alpha, rotation: 33f),
+            Light(new Vector2(0.9f, -0.4f), new Vector2(4f, 6.5f), new Color(90, 160, 255, 255), rotation: -70f),
+        };
+        Color[] picture = [Color.White, new Color(128, 64, 0, 128), Color.Black, new Color(0, 255, 0, 255)];
+        var whole = new LightPainter();
+        whole.Clear(SIDE, SIDE, _ambient);
+        foreach (var light in lights)
+        {
+            whole.Paint(in light, _view, picture, 2, 2);
+        }
+        var banded = new LightPainter();
+        banded.Resize(SIDE, SIDE);
+        int[] edges = [0, 3, 4, 7, SIDE];
+        // Out of order, as the threads may take them.
+        foreach (var band in new[] { 2, 0, 3, 1 })
+        {
+            banded.ClearRows(edges[band], edges[band + 1], _ambient);
+            foreach (var light in lights)
+            {
+                banded.Paint(in light, _view, picture, 2, 2, edges[band], edges[band + 1]);
+            }
+        }
+        Assert.Equal(whole.pixels, banded.pixels);
+    }
 }

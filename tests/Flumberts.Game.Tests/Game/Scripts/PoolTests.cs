@@ -156,8 +156,9 @@ public class PoolTests
     public void With_sound_effects_off_no_pooled_source_is_taken()
     {
         var (_, pool) = SoundWorld(sfxOn: false);
+        var made = AudioSourcePool.pool!.createdCount;
         pool.PlayOneShot(Clip("star"), 1);
-        Assert.Equal(0, AudioSourcePool.pool!.createdCount);
+        Assert.Equal((made, 0), (AudioSourcePool.pool.createdCount, AudioSourcePool.pool.inuse.Count));
         Assert.Null(pool.lastClip);
     }
 
