@@ -25,6 +25,7 @@ public static partial class RenderBench
         new("  half-size light map off", ["Rendering:HalfSizeLightMap=false"]),
         new("  skip covered clear off", ["Rendering:SkipCoveredClear=false"]),
         new("  unblended backdrop off", ["Rendering:UnblendedBackdrop=false"]),
+        new("  trim clear edges off", ["Rendering:TrimClearEdges=false"]),
         new("  step while drawing off", ["Rendering:StepWhileDrawing=false"]),
         new("  painted light map on", ["Rendering:PaintedLightMap=true"]),
         new("  all four off", ["Rendering:DirectToWindow=false", "Rendering:HalfSizeLightMap=false", "Rendering:SkipCoveredClear=false", "Rendering:UnblendedBackdrop=false"]),

@@ -579,6 +579,15 @@ public sealed class MonoGameRenderer : IDisposable
         }
         var origin = new Vector2(pivot.X * source.Width, pivot.Y * source.Height);
         var stretch = new Vector2(size.X / source.Width, size.Y / source.Height);
+        if (_settings.TrimClearEdges && source == entry.source && entry.content != source)
+        {
+            // Only the part that is not clear, in its place: the origin moves by what is cut off on the side the
+            // picture's left (or top) edge is drawn on, which a flip turns round.
+            var content = entry.content;
+            origin.X -= c.flipX ? source.Right - content.Right : content.X - source.X;
+            origin.Y -= c.flipY ? source.Bottom - content.Bottom : content.Y - source.Y;
+            source = content;
+        }
         _batch.Draw(texture, anchor, source, color, radians, origin, stretch, effects, 0f);
     }
 

@@ -29,6 +29,10 @@ public sealed class RenderSettings
     /// back what they hide.</summary>
     public bool UnblendedBackdrop { get; set; } = true;
 
+    /// <summary>Draw only the part of a picture that is not clear (with a clear texel around it), in its place: a
+    /// hill's or a pine's empty sky above it is not filled.</summary>
+    public bool TrimClearEdges { get; set; } = true;
+
     /// <summary>Step the next frame while the GPU draws this one: the frame is handed to the GPU, the next one
     /// stepped, and only then shown. On a software GL, whose threads draw while the game's one thread steps, the
     /// two then take the time of the longer instead of both; the picture shown is one step older than the newest
@@ -59,7 +63,7 @@ public sealed class RenderSettings
     }
 
     public override string ToString()
-        => $"direct to window {OnOff(DirectToWindow)}, half-size light map {OnOff(HalfSizeLightMap)}, skip covered clear {OnOff(SkipCoveredClear)}, unblended backdrop {OnOff(UnblendedBackdrop)}, painted light map {OnOff(PaintedLightMap)}, step while drawing {OnOff(StepWhileDrawing)}";
+        => $"direct to window {OnOff(DirectToWindow)}, half-size light map {OnOff(HalfSizeLightMap)}, skip covered clear {OnOff(SkipCoveredClear)}, unblended backdrop {OnOff(UnblendedBackdrop)}, trim clear edges {OnOff(TrimClearEdges)}, painted light map {OnOff(PaintedLightMap)}, step while drawing {OnOff(StepWhileDrawing)}";
 
     private static string OnOff(bool on) => on ? "on" : "off";
 }

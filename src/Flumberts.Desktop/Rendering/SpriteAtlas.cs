@@ -150,7 +150,44 @@ public sealed class SpriteAtlas : IDisposable
             _log.Debug($"Atlas page {page} added ({side}x{side}) for '{name}'.");
         }
         Upload(image, _pages[page], place);
-        return new AtlasEntry(this, page, new Rectangle(place.X + PAD, place.Y + PAD, image.width, image.height), IsOpaque(image));
+        var content = ContentBounds(image);
+        content.Offset(place.X + PAD, place.Y + PAD);
+        return new AtlasEntry(this, page, new Rectangle(place.X + PAD, place.Y + PAD, image.width, image.height), IsOpaque(image), content);
+    }
+
+    /// <summary>
+    /// The picture's texels that are not fully clear, and one clear texel more on each side where the picture has
+    /// it: linear sampling reads half a texel around a point, so pixels outside that margin read only clear texels,
+    /// which add nothing. The whole picture when it is clear throughout (nothing to trim by).
+    /// </summary>
+    public static Rectangle ContentBounds(PixelImage image)
+    {
+        int left = image.width, top = image.height, right = -1, bottom = -1;
+        var pixels = image.pixels;
+        for (var y = 0; y < image.height; y++)
+        {
+            var row = y * image.width;
+            for (var x = 0; x < image.width; x++)
+            {
+                if (pixels[row + x].A == 0)
+                {
+                    continue;
+                }
+                left = Math.Min(left, x);
+                right = Math.Max(right, x);
+                top = Math.Min(top, y);
+                bottom = y;
+            }
+        }
+        if (right < 0)
+        {
+            return new Rectangle(0, 0, image.width, image.height);
+        }
+        left = Math.Max(0, left - 1);
+        top = Math.Max(0, top - 1);
+        right = Math.Min(image.width - 1, right + 1);
+        bottom = Math.Min(image.height - 1, bottom + 1);
+        return new Rectangle(left, top, right - left + 1, bottom - top + 1);
     }
 
     private static bool IsOpaque(PixelImage image)

@@ -61,6 +61,8 @@ public class RendererDisplayTests
     [InlineData("Rendering:PaintedLightMap=true")]
     // Each frame stepped before the last is shown, its light map drawn ahead, against one step after the other.
     [InlineData("Rendering:StepWhileDrawing=false")]
+    // Every picture drawn whole, its clear edges too, against only the part that is not clear.
+    [InlineData("Rendering:TrimClearEdges=false")]
     public void A_way_of_drawing_gives_the_picture_the_plain_one_does(string setting)
     {
         // The same run, replayed by the autopilot, as the game draws it and with the setting.
