@@ -156,8 +156,11 @@ public class PoolTests
     public void With_sound_effects_off_no_pooled_source_is_taken()
     {
         var (_, pool) = SoundWorld(sfxOn: false);
+        var made = AudioSourcePool.pool!.createdCount;
         pool.PlayOneShot(Clip("star"), 1);
-        Assert.Equal(0, AudioSourcePool.pool!.createdCount);
+        // The sources made ahead stay free, and none is made for the silent sound.
+        Assert.Empty(AudioSourcePool.pool.inuse);
+        Assert.Equal(made, AudioSourcePool.pool.createdCount);
         Assert.Null(pool.lastClip);
     }
 
