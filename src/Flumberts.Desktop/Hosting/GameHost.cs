@@ -68,20 +68,7 @@ public static class GameHost
                 return Usage(errors, $"There is no scene named '{scene}'; the scenes are: {string.Join(", ", runtime.SceneManager.sceneNames)}.");
             }
 
-            Services.Device.DesktopDeviceInformation.Install(runtime, options.Platform, settings, store);
-            Services.Time.SystemClock.Install(runtime, settings);
-            Services.Ads.HouseAdsService.Install(runtime, settings, folders.DataFolder, options.Seed);
-            TutorialSettings.Install(runtime, settings);
-            using var analytics = Services.Analytics.DesktopAnalytics.Install(runtime, folders.DataFolder);
-            Services.Platform.DesktopServicesPlatform.Install(runtime, settings);
-            Services.Platform.DesktopEventLoggingDependencies.Install(runtime, settings, folders.DataFolder);
-            if (options.Platform == Engine.Services.Device.GamePlatform.Android)
-            {
-                Services.Notifications.DesktopNotifications.Install(runtime, settings, folders.DataFolder);
-            }
-            RunTrialSettings.Install(runtime, settings);
-            Services.GameServices.DesktopGameServices.Install(runtime, store, folders.DataFolder, Services.GameServices.GameServicesSettings.From(settings, log));
-            Services.Review.DesktopReviewService.Install(runtime, Services.Review.ReviewSettings.From(settings, log), folders.DataFolder);
+            using var analytics = Services.DesktopServices.Install(runtime, settings, store, options.Platform, folders.DataFolder, options.Seed);
             runtime.Services.Register<Engine.Services.Web.IWebAddressOpener>(new Services.Web.SystemWebAddressOpener(log));
 
             using var game = new FlumbertsGame(options, folders, runtime, audio, log);

@@ -55,6 +55,10 @@ public sealed class Light2D : Renderer
         }
     }
 
+    protected override void Awake() => LightingSystem.For(runtime).Made();
+
+    protected override void OnDestroy() => LightingSystem.For(runtime).Gone();
+
     protected override void OnEnable() => LightingSystem.For(runtime).Add(this);
 
     protected override void OnDisable() => LightingSystem.For(runtime).Remove(this);

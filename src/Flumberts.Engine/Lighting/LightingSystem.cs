@@ -23,6 +23,7 @@ public sealed class LightingSystem : Rendering.IDrawable
     private readonly List<Light2D> _lights = new();
     private readonly List<ShadowCaster2D> _casters = new();
     private readonly List<GlobalLight2D> _globals = new();
+    private int _made;
 
     private LightingSystem()
     {
@@ -56,6 +57,12 @@ public sealed class LightingSystem : Rendering.IDrawable
     public int casterCount => _casters.Count;
 
     internal void Add(Light2D light) => AddOnce(_lights, light);
+
+    /// <summary>A light was made: the list of lights switched on keeps room for every light there is, so that one
+    /// switched on in play (a hazard's flash, a herd's edge cue) never grows it mid-run.</summary>
+    internal void Made() => _lights.EnsureCapacity(++_made);
+
+    internal void Gone() => _made = Math.Max(0, _made - 1);
 
     internal void Remove(Light2D light) => _lights.Remove(light);
 

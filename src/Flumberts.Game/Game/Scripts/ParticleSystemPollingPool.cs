@@ -16,6 +16,13 @@ public sealed class ParticleSystemPollingPool : PollingPool<ParticleSystem>
     // The burst's particle buffer is made with it, not at its first play in the middle of a run.
     protected override void Ready(ParticleSystem item) => _ = item.simulation;
 
+    /// <summary>This pool with its first <paramref name="total"/> bursts made (hidden), so that play finds them ready.</summary>
+    public ParticleSystemPollingPool MadeAhead(int total)
+    {
+        Prewarm(total);
+        return this;
+    }
+
     public void PlayAt(Vector3 position)
     {
         var burst = Get();

@@ -75,13 +75,29 @@ public sealed class CourseItems
     /// </summary>
     public Prefab? flyingRecruit;
 
+    /// <summary>Star bursts (and pops) made with their pools: a herd sweeping a row of stars plays about ten at once
+    /// (the bench's herd of 35 needed 9).</summary>
+    public const int STAR_BURSTS_MADE_AHEAD = 16;
+
     private ParticleSystemPollingPool? _starBursts;
     private ParticleSystemPollingPool? _starPops;
 
+    public ParticleSystemPollingPool StarBursts(GameRuntime runtime) => _starBursts ??= new ParticleSystemPollingPool(runtime, starBurst).MadeAhead(STAR_BURSTS_MADE_AHEAD);
 
-    public ParticleSystemPollingPool StarBursts(GameRuntime runtime) => _starBursts ??= new ParticleSystemPollingPool(runtime, starBurst);
+    public ParticleSystemPollingPool StarPops(GameRuntime runtime) => _starPops ??= new ParticleSystemPollingPool(runtime, starPop).MadeAhead(STAR_BURSTS_MADE_AHEAD);
 
-    public ParticleSystemPollingPool StarPops(GameRuntime runtime) => _starPops ??= new ParticleSystemPollingPool(runtime, starPop);
+    /// <summary>
+    /// Makes the pools of the course's bursts (stars, and each kind of hazard) with their items, at the run's start:
+    /// otherwise the first star or hazard of a run makes a pool, and a herd taking a row of stars grows it mid-run.
+    /// </summary>
+    public void MakePoolsAhead(GameRuntime runtime)
+    {
+        StarBursts(runtime);
+        StarPops(runtime);
+        hazardBursts.Spikes(runtime);
+        hazardBursts.Laser(runtime);
+        hazardBursts.Saw(runtime);
+    }
 
     private GameObject BuildStar(GameRuntime runtime, bool pooled)
     {

@@ -16,6 +16,11 @@ public sealed class HazardBursts
 {
     public const int SPARKS = 16;
 
+    /// <summary>Bursts of each kind made with its pool, at the run's start: a herd of 35 running into a row of spikes
+    /// or a saw plays up to 7 at once (a herd of 70 up to 23, and the pool still grows when a run needs more); one
+    /// made at such a moment is a new object mid-run.</summary>
+    public const int BURSTS_MADE_AHEAD = 16;
+
     public HazardBursts(GameArt art)
     {
         this.art = art;
@@ -66,11 +71,11 @@ public sealed class HazardBursts
     private ParticleSystemPollingPool? _laser;
     private ParticleSystemPollingPool? _saw;
 
-    public ParticleSystemPollingPool Spikes(GameRuntime runtime) => _spikes ??= new ParticleSystemPollingPool(runtime, spikes);
+    public ParticleSystemPollingPool Spikes(GameRuntime runtime) => _spikes ??= new ParticleSystemPollingPool(runtime, spikes).MadeAhead(BURSTS_MADE_AHEAD);
 
-    public ParticleSystemPollingPool Laser(GameRuntime runtime) => _laser ??= new ParticleSystemPollingPool(runtime, laser);
+    public ParticleSystemPollingPool Laser(GameRuntime runtime) => _laser ??= new ParticleSystemPollingPool(runtime, laser).MadeAhead(BURSTS_MADE_AHEAD);
 
-    public ParticleSystemPollingPool Saw(GameRuntime runtime) => _saw ??= new ParticleSystemPollingPool(runtime, saw);
+    public ParticleSystemPollingPool Saw(GameRuntime runtime) => _saw ??= new ParticleSystemPollingPool(runtime, saw).MadeAhead(BURSTS_MADE_AHEAD);
 
     private GameObject Build(GameRuntime runtime, string name, Action<ParticleSettings> look, BlendMode blend = BlendMode.Alpha)
     {

@@ -80,6 +80,7 @@ public static class GamePlayerMovingScene
         RunWorld.AddFloatingScores(runtime, art);
 
         var items = SharedAssets.Get(runtime, () => new CourseItems(art, sounds));
+        items.MakePoolsAhead(runtime);
         var kit = new CourseKit(art, sounds, acceleration, items) { flyingRecruit = RunPrefabs.FlyingRecruit(art, squad.unit) };
         RunCourse.AddProcedural(runtime, camera, kit, content, parts, keepParts: true);
         var music = RunAudio.AddMusic(runtime, sounds);

@@ -158,7 +158,9 @@ public class PoolTests
         var (_, pool) = SoundWorld(sfxOn: false);
         var made = AudioSourcePool.pool!.createdCount;
         pool.PlayOneShot(Clip("star"), 1);
-        Assert.Equal((made, 0), (AudioSourcePool.pool.createdCount, AudioSourcePool.pool.inuse.Count));
+        // The sources made ahead stay free, and none is made for the silent sound.
+        Assert.Empty(AudioSourcePool.pool.inuse);
+        Assert.Equal(made, AudioSourcePool.pool.createdCount);
         Assert.Null(pool.lastClip);
     }
 

@@ -17,6 +17,9 @@ public sealed class Enemy : Component, ILife, IResetable, IEnemyTarget
     public const float WAIT_TO_DIE_TIME = 1.0f;
     public const string ENEMY_TAG = "Enemy";
 
+    /// <summary>Cat explosions made with the pool, at the first cat: a row of cats falls within the second one plays.</summary>
+    public const int EXPLOSIONS_MADE_AHEAD = 6;
+
     /// <summary>Shared by every cat of the process: made from the first cat's explosion and never replaced.</summary>
     public static ParticleSystemPollingPool? particleSystemPollingPool;
 
@@ -103,7 +106,7 @@ public sealed class Enemy : Component, ILife, IResetable, IEnemyTarget
         isEnemyAlive = true;
         if (particleSystemPollingPool == null && explosionTemplate != null)
         {
-            particleSystemPollingPool = new ParticleSystemPollingPool(runtime, explosionTemplate);
+            particleSystemPollingPool = new ParticleSystemPollingPool(runtime, explosionTemplate).MadeAhead(EXPLOSIONS_MADE_AHEAD);
         }
     }
 
