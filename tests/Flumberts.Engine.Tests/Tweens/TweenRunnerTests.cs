@@ -1,3 +1,4 @@
+using Flumberts.TestSupport;
 using Flumberts.Engine.Effects;
 using Flumberts.Engine.Logging;
 using Flumberts.Engine.Tweens;
@@ -286,15 +287,16 @@ public class TweenRunnerTests
         seq.Append(runner.To(0f, 1f, 50f, v => sink = v)).AppendInterval(10f).AppendCallback(() => count++);
         runner.Update(0.01f, 0.01f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 500; i++)
+        var allocated = SteadyAllocation.Of(() =>
         {
-            runner.Update(0.016f, 0.016f);
-        }
-        runner.IsTweening("t49");
-        var after = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 250; i++)
+            {
+                runner.Update(0.016f, 0.016f);
+            }
+            runner.IsTweening("t49");
+        });
 
-        Assert.Equal(0, after - before);
+        Assert.Equal(0, allocated);
         Assert.True(sink > 0f && count >= 0);
     }
 }

@@ -1,3 +1,4 @@
+using Flumberts.TestSupport;
 using Flumberts.Engine.Audio;
 using Flumberts.Engine.Rendering;
 using Flumberts.Engine.Services.Overlay;
@@ -220,12 +221,13 @@ public sealed class ServiceOverlayTests
             ui.MoveTo(new Vector2(100 + i * 10, 300));
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 120; i++)
+        var allocated = SteadyAllocation.Of(() =>
         {
-            ui.MoveTo(i % 2 == 0 ? Centre(skip) : new Vector2(300, 300));
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var i = 0; i < 120; i++)
+            {
+                ui.MoveTo(i % 2 == 0 ? Centre(skip) : new Vector2(300, 300));
+            }
+        });
 
         Assert.True(ad.isCountingDown && overlay.toastCount == 1);
         Assert.Equal(0, allocated);
