@@ -22,6 +22,7 @@ public static class GameHost
     public static int Run(CommandLineOptions options, TextWriter errors)
     {
         var folders = DataPaths.Resolve(options.DataDir);
+        StartupJit.Start(folders.CacheFolder);
         var log = new Logger { MinimumLevel = LogLevel.Info };
         var stderrSink = new TextWriterLogSink(errors);
         log.AddSink(stderrSink);
