@@ -17,7 +17,7 @@ public static class RunBackdrop
         // one tile across the view pulled its stars into dashes).
         var sky = runtime.CreateGameObject("Sky");
         var night = sky.AddComponent<NightCycle>();
-        night.settings = NightSettings.Load(NightSettings.DefaultPath);
+        night.settings = Night(runtime);
         var tile = art.backgroundSky.size.X;
         for (var i = -1; i <= 1; i++)
         {
@@ -36,6 +36,17 @@ public static class RunBackdrop
         night.farHillsLayer = Layer(runtime, camera, art.backgroundFarHills, "Far Hills", parallax: 0.8f, y: -5.5f, order: 1, night.farHills);
         night.nearHillsLayer = Layer(runtime, camera, art.backgroundNear, "Near Silhouettes", parallax: 0.5f, y: -5.5f, order: 2, night.nearHills);
         return night;
+    }
+
+    /// <summary>The authored night, read once per runtime: a run rebuilt after every game over reads no file again.</summary>
+    private static NightSettings Night(GameRuntime runtime)
+    {
+        if (!runtime.Services.TryGet<NightSettings>(out var loaded))
+        {
+            loaded = NightSettings.Load(NightSettings.DefaultPath);
+            runtime.Services.Register(loaded);
+        }
+        return loaded;
     }
 
     /// <summary>
