@@ -34,7 +34,6 @@ public sealed class GameManager : Component, IStart, IStop
 
     public string mainMenuScene = "MainMenu";
     public GameObject? ballsParent;
-    public GameObject? flumbertsRewardParent;
     public Text? textScore;
     public Text? textScoreMultiplier;
     public Image? scoreMultiplierProgess;
@@ -215,11 +214,6 @@ public sealed class GameManager : Component, IStart, IStop
             ballsParent.GetComponentsInChildren(_units, includeInactive: false);
             SetupFlumberts(_units);
         }
-        if (flumbertsRewardParent != null)
-        {
-            flumbertsRewardParent.GetComponentsInChildren(_units, includeInactive: true);
-            SetupFlumberts(_units);
-        }
         _units.Clear();
     }
 
@@ -271,9 +265,15 @@ public sealed class GameManager : Component, IStart, IStop
     {
         foreach (var unit in units)
         {
-            unit.player = player;
-            player?.NextOrderInLayerBall(unit.gameObject);
+            SetupFlumbert(unit);
         }
+    }
+
+    /// <summary>Makes <paramref name="unit"/> one of the herd's: steered by the run's player, drawn over the units before it.</summary>
+    public void SetupFlumbert(Ball unit)
+    {
+        unit.player = player;
+        player?.NextOrderInLayerBall(unit.gameObject);
     }
 
     private void IncrementPowerupCount(PowerupType type)

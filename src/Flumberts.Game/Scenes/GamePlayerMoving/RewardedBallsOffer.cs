@@ -12,7 +12,7 @@ namespace Flumberts.Game.Scenes.GamePlayerMoving;
 
 /// <summary>
 /// The extra-Flumbert offer of the run scene: <see cref="WAITING"/> Flumberts wait in a ring ahead of the herd
-/// (their pictures shown, the units themselves held hidden until granted) and a video button below them brings
+/// (their pictures shown, the units themselves made only when granted) and a video button below them brings
 /// them in. The button never starts or steers the run.
 /// </summary>
 public static class RewardedBallsOffer
@@ -32,9 +32,8 @@ public static class RewardedBallsOffer
         ArgumentNullException.ThrowIfNull(squad);
         ArgumentNullException.ThrowIfNull(manager);
         var centre = squadStart + waitingOffset;
-        // Hidden until granted: the units neither move, fire nor count before they join the herd.
-        var holder = runtime.CreateGameObject("RewardedFlumberts");
-        holder.SetActive(false);
+        // The units themselves are made only when the video pays: most runs never take the offer.
+        var spots = new Vector3[WAITING];
         var preview = runtime.CreateGameObject("WaitingFlumberts");
         var glow = preview.AddComponent<SpriteRenderer>();
         glow.sprite = art.softDot;
@@ -44,7 +43,7 @@ public static class RewardedBallsOffer
         for (var i = 0; i < WAITING; i++)
         {
             var position = centre + Spot(i);
-            runtime.Instantiate(squad.unit, holder.transform, position);
+            spots[i] = position;
             var ghost = runtime.CreateGameObject("Waiting", preview.transform);
             ghost.transform.position = position;
             ghost.transform.localScale = new Vector3(1f / 2.6f, 1f / 2.6f, 1f);
@@ -53,7 +52,6 @@ public static class RewardedBallsOffer
             look.color = new Color(200, 215, 255, 150);
             look.sortingOrder = 5;
         }
-        manager.flumbertsRewardParent = holder;
 
         var canvas = UIFactory.CreateCanvas(runtime, "ExtraFlumberts");
         var video = MenuWidgets.VideoButton(BUTTON, canvas, "extra_flumberts", GameTheme.For(art), art, MenuWidgets.centre,
@@ -69,7 +67,8 @@ public static class RewardedBallsOffer
 
         var offer = runtime.CreateGameObject("RewardedBalls").AddComponent<RewardedBalls>();
         offer.balls = squad.herd;
-        offer.rewardedBalls = holder;
+        offer.unit = squad.unit;
+        offer.waitingSpots = spots;
         offer.rewardButton = video.rewardButton;
         offer.waitingPreview = preview;
         manager.stopables.Add(offer.gameObject);

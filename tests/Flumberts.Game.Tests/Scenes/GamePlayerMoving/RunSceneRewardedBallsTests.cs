@@ -1,5 +1,6 @@
 using Flumberts.Engine;
 using Flumberts.Engine.Inputs;
+using Flumberts.Engine.Rendering;
 using Flumberts.Engine.Services.Ads;
 using Flumberts.Engine.UI;
 using Flumberts.Game.Elements.Players;
@@ -83,6 +84,11 @@ public class RunSceneRewardedBallsTests
         Assert.Equal(run.herd, run.manager.player!.lifes);
         Assert.False(run.offerShown);
         Assert.False(run.manager.gameRunning);
+        // The new units are set up as the herd's own: each drawn in a layer of its own, over the units before it.
+        var pictures = new List<SpriteRenderer>();
+        run.manager.ballsParent!.GetComponentsInChildren(pictures, includeInactive: false);
+        var bodies = pictures.Where(p => p.gameObject.name == "Body").Select(p => p.sortingOrder).ToList();
+        Assert.Equal(run.herd, bodies.Distinct().Count());
     }
 
     [Fact]

@@ -1,6 +1,8 @@
 using System.Collections;
 using Flumberts.Engine;
 using Flumberts.Engine.UI;
+using Flumberts.Game.Elements.Balls;
+using Microsoft.Xna.Framework;
 
 namespace Flumberts.Game.Scripts.Ads;
 
@@ -16,10 +18,13 @@ public sealed class RewardedBalls : Component, IStart
     private const float POLL_SECONDS = 0.05f;
 
     public GameObject? balls;
-    public GameObject? rewardedBalls;
+
+    /// <summary>The unit the video brings, made into the herd at each of <see cref="waitingSpots"/> when it pays.</summary>
+    public Prefab? unit;
+    public Vector3[] waitingSpots = Array.Empty<Vector3>();
     public Button? rewardButton;
 
-    /// <summary>What the player sees waiting (the real units wait hidden in <see cref="rewardedBalls"/>); goes with the offer.</summary>
+    /// <summary>What the player sees waiting (the real units are made when the video pays); goes with the offer.</summary>
     public GameObject? waitingPreview;
 
     private readonly WaitForSeconds _poll = new(POLL_SECONDS);
@@ -41,19 +46,21 @@ public sealed class RewardedBalls : Component, IStart
 
     public void OnRewarded()
     {
-        if (balls == null || rewardedBalls == null)
+        if (balls == null || unit == null)
         {
             return;
         }
-        var moved = 0;
         var herd = balls.transform;
-        var waiting = rewardedBalls.transform;
-        while (waiting.childCount > 0)
+        var manager = GameManager.Instance;
+        for (var i = 0; i < waitingSpots.Length; i++)
         {
-            waiting.GetChild(0).SetParent(herd, worldPositionStays: true);
-            moved++;
+            var made = runtime.Instantiate(unit, herd, waitingSpots[i]);
+            if (made.TryGetComponent(out Ball ball))
+            {
+                manager?.SetupFlumbert(ball);
+            }
         }
-        Log.Info($"{GRANTED_LOG}: {moved} more, {herd.childCount} in all.");
+        Log.Info($"{GRANTED_LOG}: {waitingSpots.Length} more, {herd.childCount} in all.");
         HideOffer();
     }
 
