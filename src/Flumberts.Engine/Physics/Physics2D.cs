@@ -692,7 +692,10 @@ public sealed class Physics2D : IFixedStepSystem, ISceneLifecycleSystem
     private World NewWorld()
     {
         _broadPhase.Reset();
+        // The library's world (its body, contact and island arrays) is the library's own allocation, as its bodies are.
+        var before = GC.GetAllocatedBytesForCurrentThread();
         var world = new World(_broadPhase) { Gravity = Vector2.Zero };
+        libraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         // The library's parallel loops allocate on every step; a world of a few dozen bodies is faster on one thread.
         world.ContactManager.VelocityConstraintsMultithreadThreshold = int.MaxValue;
         world.ContactManager.PositionConstraintsMultithreadThreshold = int.MaxValue;
