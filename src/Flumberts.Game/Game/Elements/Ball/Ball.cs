@@ -68,6 +68,11 @@ public sealed class Ball : Component, IDie, IHit
     private AudioSourcePool? _audioSourcePool;
     private readonly List<FireRoutine> _fireRoutines = new(3);
 
+    // The routines of units gone (killed, left behind, or the scene unloaded) wait here for the next units: a herd
+    // rebuilt after every game over makes none again. Per thread, as tests run runtimes side by side.
+    [ThreadStatic]
+    private static Stack<FireRoutine>? _spareRoutines;
+
     static Ball() => RuntimeStatics.Register(ResetForTests);
 
     public static void ResetForTests()
@@ -145,13 +150,25 @@ public sealed class Ball : Component, IDie, IHit
         }
         ballRigidbody = GetComponent<Rigidbody2D>();
         // A unit fires at one to three cats at a time: their routines are made with the unit, not in the fight.
+        var spare = _spareRoutines;
         while (_fireRoutines.Count < _fireRoutines.Capacity)
         {
-            _fireRoutines.Add(new FireRoutine(this));
+            _fireRoutines.Add(spare != null && spare.TryPop(out var kept) ? kept.For(this) : new FireRoutine(this));
         }
         shieldAnimator = shieldImage?.gameObject.GetComponent<Animator>();
         initialAttackRadius = attackRadiusCollider?.radius ?? 0f;
         UpdateAttackDistanceUpgradable();
+    }
+
+    // Its routines were stopped with it: they serve the next unit made.
+    protected override void OnDestroy()
+    {
+        var spare = _spareRoutines ??= new Stack<FireRoutine>();
+        for (var i = 0; i < _fireRoutines.Count; i++)
+        {
+            spare.Push(_fireRoutines[i].Released());
+        }
+        _fireRoutines.Clear();
     }
 
     protected override void Start()
@@ -225,7 +242,7 @@ public sealed class Ball : Component, IDie, IHit
     /// </summary>
     private sealed class FireRoutine : IEnumerator
     {
-        private readonly Ball _ball;
+        private Ball? _ball;
         private readonly WaitForSeconds _wait = new(0f);
         private GameObject? _cat;
         private IEnemyTarget? _enemy;
@@ -237,6 +254,24 @@ public sealed class Ball : Component, IDie, IHit
         public bool done { get; private set; } = true;
 
         public object Current => _wait;
+
+        /// <summary>Handed to another unit: free, and firing for it from now on.</summary>
+        public FireRoutine For(Ball ball)
+        {
+            _ball = ball;
+            return this;
+        }
+
+        /// <summary>Its unit is gone and its run stopped with it: it lets go of the unit and the cat (both may be
+        /// collected while it waits) and is free again.</summary>
+        public FireRoutine Released()
+        {
+            _ball = null;
+            _cat = null;
+            _enemy = null;
+            done = true;
+            return this;
+        }
 
         public FireRoutine Begin(GameObject cat)
         {
@@ -254,11 +289,11 @@ public sealed class Ball : Component, IDie, IHit
             {
                 _started = true;
                 _enemy = cat.GetComponent<IEnemyTarget>();
-                _ball.FireMissile(cat, _enemy);
-                _wait.seconds = _ball.fireSpeed;
+                _ball!.FireMissile(cat, _enemy);
+                _wait.seconds = _ball!.fireSpeed;
                 return true;
             }
-            if (!_ball.isFiringMissiles || !IsAlive(cat, _enemy))
+            if (!_ball!.isFiringMissiles || !IsAlive(cat, _enemy))
             {
                 // Let go of the cat: the routine outlives it in the unit's list.
                 _cat = null;
@@ -266,7 +301,7 @@ public sealed class Ball : Component, IDie, IHit
                 done = true;
                 return false;
             }
-            _ball.FireMissile(cat, _enemy);
+            _ball!.FireMissile(cat, _enemy);
             return true;
         }
 
