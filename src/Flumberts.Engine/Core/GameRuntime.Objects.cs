@@ -107,6 +107,36 @@ public sealed partial class GameRuntime
         }
     }
 
+    /// <summary>
+    /// Shows again an object kept hidden from an earlier scene (one that survives loads) as part of the scene being
+    /// built: its components are enabled with the new scene's own objects, and those added to it now wake, enable and
+    /// update in their place among them, as if built at this point. (Components it kept return to the frame's walks
+    /// where they were, so give it the ones whose order matters afresh each time.) Outside a build it is simply shown.
+    /// </summary>
+    public void ShowWithBuild(GameObject kept)
+    {
+        ArgumentNullException.ThrowIfNull(kept);
+        if (_buildDepth > 0)
+        {
+            JoinBuild(kept.transform);
+        }
+        kept.SetActive(true);
+    }
+
+    private void JoinBuild(Transform t)
+    {
+        var go = t.gameObject;
+        if (!go.InBuild)
+        {
+            go.InBuild = true;
+            _built.Add(go);
+        }
+        for (var i = 0; i < t.childCount; i++)
+        {
+            JoinBuild(t.GetChild(i));
+        }
+    }
+
     internal void BeginBuild() => _buildDepth++;
 
     internal void EndBuild()

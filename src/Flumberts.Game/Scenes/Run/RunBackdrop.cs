@@ -2,7 +2,6 @@ using Flumberts.Engine;
 using Flumberts.Engine.Rendering;
 using Flumberts.Game.Art;
 using Flumberts.Game.Elements.Course;
-using Microsoft.Xna.Framework;
 
 namespace Flumberts.Game.Scenes.Run;
 
@@ -10,31 +9,34 @@ namespace Flumberts.Game.Scenes.Run;
 /// movement, and the night that carries them through its moods as the run goes on.</summary>
 public static class RunBackdrop
 {
-    /// <summary>Lays the backdrop; the night it returns moves on while it is started (add it to the stoppables).</summary>
+    public const float HILLS_Y = -5.5f;
+
+    /// <summary>
+    /// Lays the backdrop; the night it returns moves on while it is started (add it to the stoppables). The layers
+    /// and their tiles are made once per runtime and kept, hidden, between the scenes that show them (a run rebuilt
+    /// after every game over makes none again); the night and the parallax that move them are the scene's own, so
+    /// every scene starts them as on a fresh build.
+    /// </summary>
     public static NightCycle Add(GameRuntime runtime, Camera camera, GameArt art)
     {
+        var layers = KeptBackdrop.For(runtime, art);
+        layers.Show(runtime);
         // The sky rides with the camera; its square tiles are laid side by side at their own proportions (stretching
         // one tile across the view pulled its stars into dashes).
-        var sky = runtime.CreateGameObject("Sky");
-        var night = sky.AddComponent<NightCycle>();
+        var night = layers.sky.AddComponent<NightCycle>();
         night.settings = Night(runtime);
-        var tile = art.backgroundSky.size.X;
-        for (var i = -1; i <= 1; i++)
+        night.sky.AddRange(layers.skyTiles);
+        night.farHills.AddRange(layers.farHillsTiles);
+        night.nearHills.AddRange(layers.nearHillsTiles);
+        night.farHillsLayer = layers.farHills.transform;
+        night.nearHillsLayer = layers.nearHills.transform;
+        var parallaxes = new[]
         {
-            var part = runtime.CreateGameObject("Sky Tile", sky.transform);
-            part.transform.localPosition = new Vector3(i * tile, 0f, 0f);
-            var skyImage = part.AddComponent<SpriteRenderer>();
-            skyImage.sprite = art.backgroundSky;
-            skyImage.sortingLayerName = SortingLayers.BACKGROUND;
-            night.sky.Add(skyImage);
-        }
-        var skyLayer = sky.AddComponent<HorizontalParallax>();
-        skyLayer.gameCamera = camera;
-        skyLayer.parallax = 1f;
-        skyLayer.parallaxLength = tile;
-
-        night.farHillsLayer = Layer(runtime, camera, art.backgroundFarHills, "Far Hills", parallax: 0.8f, y: -5.5f, order: 1, night.farHills);
-        night.nearHillsLayer = Layer(runtime, camera, art.backgroundNear, "Near Silhouettes", parallax: 0.5f, y: -5.5f, order: 2, night.nearHills);
+            Parallax(layers.sky, camera, parallax: 1f, art.backgroundSky.size.X),
+            Parallax(layers.farHills, camera, parallax: 0.8f, art.backgroundFarHills.size.X),
+            Parallax(layers.nearHills, camera, parallax: 0.5f, art.backgroundNear.size.X),
+        };
+        runtime.CreateGameObject("Backdrop").AddComponent<BackdropRelease>().Hold(layers, night, parallaxes);
         return night;
     }
 
@@ -50,28 +52,15 @@ public static class RunBackdrop
     }
 
     /// <summary>
-    /// One layer of five tiles side by side: the layer keeps within one tile of the camera and jumps a tile ahead as
-    /// the camera passes, so two tiles either side always cover the view.
+    /// The layer keeps within one tile of the camera and jumps a tile ahead as the camera passes, so two tiles either
+    /// side always cover the view.
     /// </summary>
-    private static Transform Layer(GameRuntime runtime, Camera camera, Sprite sprite, string name, float parallax, float y, int order, List<SpriteRenderer> tiles)
+    private static HorizontalParallax Parallax(GameObject layerObject, Camera camera, float parallax, float length)
     {
-        var length = sprite.size.X;
-        var layerObject = runtime.CreateGameObject(name);
-        layerObject.transform.position = new Vector3(0f, y, 0f);
-        for (var i = -2; i <= 2; i++)
-        {
-            var tile = runtime.CreateGameObject(name + " Tile", layerObject.transform);
-            tile.transform.localPosition = new Vector3(i * length, 0f, 0f);
-            var image = tile.AddComponent<SpriteRenderer>();
-            image.sprite = sprite;
-            image.sortingLayerName = SortingLayers.BACKGROUND;
-            image.sortingOrder = order;
-            tiles.Add(image);
-        }
         var layer = layerObject.AddComponent<HorizontalParallax>();
         layer.gameCamera = camera;
         layer.parallax = parallax;
         layer.parallaxLength = length;
-        return layerObject.transform;
+        return layer;
     }
 }
