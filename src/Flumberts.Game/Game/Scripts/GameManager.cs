@@ -198,7 +198,6 @@ public sealed class GameManager : Component, IStart, IStop
         {
             return;
         }
-        gameContext = new GameContext();
         if (player != null)
         {
             player.OnStartUsePowerup += IncrementPowerupCount;

@@ -81,7 +81,7 @@ public static class RunCourse
         }
         var ground = runtime.CreateGameObject("Start Ground");
         ground.transform.position = new Vector3(COURSE_START_X, 0f, 0f);
-        CoursePartBuilder.BuildPieces(runtime, ground.transform, StartGroundLayout(), kit, 0f, pooled: true);
+        CoursePartBuilder.BuildPieces(runtime, ground.transform, _startGround, kit, 0f, pooled: true);
         ground.AddComponent<LeftBehindRemover>();
         var anchor = runtime.CreateGameObject("Initial Anchor");
         anchor.transform.position = new Vector3(COURSE_START_X + START_GROUND, 0f, 0f);
@@ -128,6 +128,9 @@ public static class RunCourse
         repeater.course = first.GetComponent<FixedCourse>();
         return repeater;
     }
+
+    // Plain data, the same for every run.
+    private static readonly CoursePartLayout _startGround = StartGroundLayout();
 
     private static CoursePartLayout StartGroundLayout()
     {
