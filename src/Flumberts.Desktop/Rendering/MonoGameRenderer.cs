@@ -19,7 +19,7 @@ namespace Flumberts.Desktop.Rendering;
 /// full-screen pass costs about as much as all the sprites together, so the frame makes as few as it can (see
 /// <see cref="RenderSettings"/>).
 /// </summary>
-public sealed class MonoGameRenderer : IDisposable
+public sealed partial class MonoGameRenderer : IDisposable
 {
     private readonly GraphicsDevice _device;
     private readonly Logger _log;
@@ -162,55 +162,6 @@ public sealed class MonoGameRenderer : IDisposable
         ExecuteLayer(list, DrawLayer.Screen, screenSpace: true);
     }
 
-    private (int width, int height) LightMapSize(WorldView view)
-        => _settings.HalfSizeLightMap ? ((view.pixelWidth + 1) / 2, (view.pixelHeight + 1) / 2) : (view.pixelWidth, view.pixelHeight);
-
-    /// <summary>
-    /// Draws the light map of <paramref name="list"/>, the frame to be drawn next, as seen through
-    /// <paramref name="view"/>, before that frame is drawn: sent after the frame before, it is drawn by the GPU with
-    /// it, so the next frame lays it over its world without waiting for it. The next <see cref="Draw"/> uses it when
-    /// it draws the same list unchanged through the same view, and draws its own otherwise. Nothing is drawn for a
-    /// frame without lighting or with a painted light map.
-    /// </summary>
-    public void DrawLightMapAhead(DrawList list, WorldView view)
-    {
-        _ahead = null;
-        if (!list.lightingEnabled || _painted is not null)
-        {
-            return;
-        }
-        _order.Build(list.commands);
-        var (width, height) = LightMapSize(view);
-        _ahead = DrawLightMap(list, view, width, height);
-        _aheadList = list;
-        _aheadGeneration = list.generation;
-        _aheadView = view;
-        _device.SetRenderTarget(null);
-    }
-
-    private RenderTarget2D? TakeLightMapAhead(DrawList list, WorldView view)
-        => _ahead is not null && ReferenceEquals(list, _aheadList) && list.generation == _aheadGeneration && view.Matches(in _aheadView) ? _ahead : null;
-
-    private RenderTarget2D DrawLightMap(DrawList list, WorldView view, int width, int height)
-    {
-        _lightTurn = (_lightTurn + 1) % _lights.Length;
-        var light = _lights[_lightTurn];
-        if (light is null || light.Width != width || light.Height != height)
-        {
-            light?.Dispose();
-            // Preserved only so that setting it does not clear it twice: it is cleared to the ambient light below.
-            light = _lights[_lightTurn] = new RenderTarget2D(_device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
-        }
-        _device.SetRenderTarget(light);
-        _device.Clear(list.ambientLight);
-        // The same camera over fewer pixels: world positions land on the map at its own scale.
-        _view = new WorldView(view.center, view.orthographicSize, width, height);
-        _clipScale = height / (float)view.pixelHeight;
-        ExecuteLayer(list, DrawLayer.Light, screenSpace: false);
-        _clipScale = 1f;
-        return light;
-    }
-
     /// <summary>
     /// Counts the frame's first world pictures that are opaque, untinted by alpha and unturned (the sky), which can
     /// be drawn without blending; true when they cover the whole view, so that clearing under them would be wasted.
@@ -253,75 +204,6 @@ public sealed class MonoGameRenderer : IDisposable
         _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, sampler, DepthStencilState.None, _scissorOff);
         _batch.Draw(_scene, viewport, Color.White);
         _batch.End();
-    }
-
-    private void Keep(int width, int height)
-    {
-        var pixels = new Color[width * height];
-        _device.GetBackBufferData(new Rectangle(0, 0, width, height), pixels, 0, pixels.Length);
-        _kept = pixels;
-        _keptWidth = width;
-        _keptHeight = height;
-    }
-
-    /// <summary>Writes the last frame (the game view without the bars) as an opaque PNG; false with a logged error when it cannot.</summary>
-    public bool SaveScreenshot(string path)
-    {
-        if (_lastList is null)
-        {
-            _log.Error($"No frame was drawn, so no screenshot was written to {path}.");
-            return false;
-        }
-        try
-        {
-            Color[] pixels;
-            int width, height;
-            if (_kept is not null)
-            {
-                (pixels, width, height) = (_kept, _keptWidth, _keptHeight);
-            }
-            else
-            {
-                if (!_lastInScene)
-                {
-                    // The last frame went straight to the window and was not kept: draw it again where it can be read.
-                    _order.Build(_lastList.commands);
-                    DrawFrame(_lastList, _lastView, EnsureScene(_lastView.pixelWidth, _lastView.pixelHeight));
-                    _device.SetRenderTarget(null);
-                    _lastInScene = true;
-                }
-                (width, height) = (_scene!.Width, _scene.Height);
-                pixels = new Color[width * height];
-                _scene.GetData(pixels);
-            }
-            return WritePng(path, pixels, width, height);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-        {
-            _log.Error($"Could not write the screenshot to {path}: {e.Message}");
-            return false;
-        }
-    }
-
-    private bool WritePng(string path, Color[] pixels, int width, int height)
-    {
-        for (var i = 0; i < pixels.Length; i++)
-        {
-            pixels[i].A = 255;
-        }
-        using var copy = new Texture2D(_device, width, height, false, SurfaceFormat.Color);
-        copy.SetData(pixels);
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder))
-        {
-            Directory.CreateDirectory(folder);
-        }
-        using (var stream = File.Create(path))
-        {
-            copy.SaveAsPng(stream, width, height);
-        }
-        _log.Info($"Screenshot written to {path} ({width}x{height}).");
-        return true;
     }
 
     private RenderTarget2D EnsureScene(int width, int height)
